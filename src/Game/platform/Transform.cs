@@ -1,0 +1,185 @@
+namespace Cascade.Platform;
+
+/// <summary>
+/// Position, rotation (Euler degrees, applied Z then X then Y) and scale of an object relative to its parent.
+/// Children keep the order they were attached in, which is the order fan-outs and lookups walk.
+/// </summary>
+public sealed class Transform
+{
+    readonly List<Transform> children = new();
+    Transform? parent;
+
+    public Vector3 localPosition;
+    Vector3 localEuler;
+    public Vector3 localScale = Vector3.One;
+
+    public GameObject gameObject { get; }
+
+    internal Transform(GameObject owner) { gameObject = owner; }
+
+    public Transform? Parent => parent;
+    public Transform? parentTransform => parent;
+    public int childCount => children.Count;
+    public IReadOnlyList<Transform> Children => children;
+    public Transform GetChild(int index) => children[index];
+    public Transform root => parent == null ? this : parent.root;
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+
+    /// <summary>Local rotation in degrees, each axis kept in 0..360.</summary>
+    public Vector3 localEulerAngles
+    {
+        get => localEuler;
+        set => localEuler = new Vector3(Mathx.WrapAngle(value.X), Mathx.WrapAngle(value.Y), Mathx.WrapAngle(value.Z));
+    }
+
+    public Quaternion localRotation
+    {
+        get => EulerToQuaternion(localEuler);
+        set => localEulerAngles = QuaternionToEuler(value);
+    }
+
+    public Quaternion rotation
+    {
+        get => parent == null ? localRotation : parent.rotation * localRotation;
+        set => localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => parent == null ? localEuler : QuaternionToEuler(rotation);
+        set => rotation = EulerToQuaternion(value);
+    }
+
+    public Vector3 lossyScale => parent == null ? localScale : parent.lossyScale * localScale;
+
+    /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+            return parent == null ? local : local * parent.localToWorldMatrix;
+        }
+    }
+
+    public Vector3 position
+    {
+        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
+        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(localToWorldMatrix, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public void Translate(Vector3 delta) => localPosition += delta;
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p != null; p = p.parent)
+            if (p == this) { Log.Error($"Cannot parent {name} under its own child {newParent!.name}"); return; }
+
+        Vector3 worldPos = position;
+        Quaternion worldRot = rotation;
+        Vector3 worldScale = lossyScale;
+        bool wasActive = gameObject.activeInHierarchy;
+
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+
+        if (worldPositionStays)
+        {
+            position = worldPos;
+            rotation = worldRot;
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+        gameObject.OnHierarchyActiveMaybeChanged(wasActive);
+    }
+
+    public Transform? parentOf => parent;
+
+    static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    /// <summary>A direct child by exact name, or a slash path of names ("Panel/Label").</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in current!.children)
+                if (c.gameObject.name == part) { next = c; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p != null; p = p.parent)
+            if (p == other) return true;
+        return false;
+    }
+
+    public int GetSiblingIndex() => parent == null ? 0 : parent.children.IndexOf(this);
+
+    public void SetAsLastSibling()
+    {
+        if (parent == null) return;
+        parent.children.Remove(this);
+        parent.children.Add(this);
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+    }
+
+    internal void AddChildRaw(Transform child)
+    {
+        child.parent = this;
+        children.Add(child);
+    }
+
+    public static Quaternion EulerToQuaternion(Vector3 euler)
+    {
+        // Z first, then X, then Y: the order a 2D game expects when it only turns about Z.
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, euler.X * Mathx.Deg2Rad);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, euler.Y * Mathx.Deg2Rad);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, euler.Z * Mathx.Deg2Rad);
+        return qy * qx * qz;
+    }
+
+    public static Vector3 QuaternionToEuler(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        // Inverse of qy * qx * qz (rotation matrix R = Ry Rx Rz).
+        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
+        sinX = Math.Clamp(sinX, -1f, 1f);
+        float x = MathF.Asin(sinX);
+        float y, z;
+        if (MathF.Abs(sinX) < 0.9999f)
+        {
+            y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        }
+        else
+        {
+            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            z = 0;
+        }
+        return new Vector3(Mathx.WrapAngle(x * Mathx.Rad2Deg), Mathx.WrapAngle(y * Mathx.Rad2Deg), Mathx.WrapAngle(z * Mathx.Rad2Deg));
+    }
+}
