@@ -1,0 +1,184 @@
+using System.Collections;
+
+namespace Cascade.Tests.Platform;
+
+public class SchedulerTests : RuntimeTest
+{
+    sealed class Recorder : Component
+    {
+        public readonly List<string> calls = new();
+        public void Ping() => calls.Add($"ping@{Time.frameCount}");
+        public void Pong() => calls.Add($"pong@{Time.frameCount}");
+        public void Hello(string who) => calls.Add($"hello {who}");
+        public void Scale(float v) => calls.Add($"scale {v}");
+
+        public IEnumerator Waiter(float seconds)
+        {
+            calls.Add($"start@{Time.frameCount}");
+            yield return new WaitForSeconds(seconds);
+            calls.Add($"resumed@{Time.frameCount}");
+        }
+
+        public IEnumerator Ticker()
+        {
+            for (int i = 0; ; i++)
+            {
+                calls.Add($"tick{i}");
+                yield return null;
+            }
+        }
+
+        public IEnumerator Outer()
+        {
+            calls.Add("outer-begin");
+            yield return StartCoroutine(Inner());
+            calls.Add($"outer-end@{Time.frameCount}");
+        }
+
+        IEnumerator Inner()
+        {
+            yield return new WaitForSeconds(0.1f);
+            calls.Add($"inner-end@{Time.frameCount}");
+        }
+    }
+
+    Recorder Make() => new GameObject("rec").AddComponent<Recorder>();
+
+    // seconds waited, frame at which the routine resumes (frames of 1/60 s; frame 0 is the start frame)
+    public static TheoryData<float, int> Waits => new()
+    {
+        { 0f, 1 },        // zero resumes on the next frame, never the same one
+        { 1f / 60f, 1 },
+        { 0.2f, 12 },
+        { 0.21f, 13 },    // resumes at the first frame whose time reaches the wait
+        { 1f, 60 },
+    };
+
+    [Theory, MemberData(nameof(Waits))]
+    public void WaitForSecondsResumesAtTheFirstFrameReachingTheWait(float seconds, int frame)
+    {
+        var r = Make();
+        r.StartCoroutine(r.Waiter(seconds));
+        Assert.Equal("start@0", r.calls[0]); // runs up to its first wait at once
+        Frame(frame - 1);
+        Assert.Single(r.calls);
+        Frame();
+        Assert.Equal($"resumed@{frame}", r.calls[1]);
+    }
+
+    [Fact]
+    public void NamedCallsRunInDueOrderThenScheduleOrderAndStack()
+    {
+        var r = Make();
+        r.Invoke("Pong", 0.5f);
+        r.Invoke("Ping", 0.1f);
+        r.Invoke("Ping", 0.1f); // a second pending call of one name stacks; it does not replace
+        Assert.True(r.IsInvoking("Ping"));
+        rt.Advance(1);
+        Assert.Equal(new[] { "ping@6", "ping@6", "pong@30" }, r.calls);
+        Assert.False(r.IsInvoking("Ping"));
+    }
+
+    [Fact]
+    public void RepeatingCallsRunUntilCancelledByName()
+    {
+        var r = Make();
+        r.InvokeRepeating("Ping", 0.1f, 0.2f);
+        r.Invoke("Pong", 0.55f);
+        rt.Advance(0.6);
+        Assert.Equal(new[] { "ping@6", "ping@18", "ping@30", "pong@33" }, r.calls);
+        r.CancelInvoke("Ping");
+        Assert.False(r.IsInvoking("Ping"));
+        rt.Advance(1);
+        Assert.Equal(4, r.calls.Count);
+    }
+
+    [Fact]
+    public void CancelByNameLeavesOtherNamesAlone()
+    {
+        var r = Make();
+        r.Invoke("Ping", 0.1f);
+        r.Invoke("Pong", 0.1f);
+        r.CancelInvoke("Ping");
+        rt.Advance(0.2);
+        Assert.Equal(new[] { "pong@6" }, r.calls);
+    }
+
+    [Fact]
+    public void RoutinesStopByNameOrWithTheirOwner()
+    {
+        var a = Make();
+        var b = Make();
+        a.StartCoroutine("Ticker");
+        b.StartCoroutine("Ticker");
+        Frame(2);
+        a.StopCoroutine("Ticker");
+        Frame(2);
+        Assert.Equal(new[] { "tick0", "tick1", "tick2" }, a.calls);
+        GameObject.Destroy(b.gameObject);
+        int before = b.calls.Count;
+        Frame(3);
+        Assert.Equal(before + 1, b.calls.Count); // the frame of the destroy still runs; then it is gone
+    }
+
+    [Fact]
+    public void RoutineEndsWhenItsObjectIsDeactivated()
+    {
+        var r = Make();
+        r.StartCoroutine("Ticker");
+        Frame();
+        r.gameObject.SetActive(false);
+        r.gameObject.SetActive(true);
+        Frame(3);
+        Assert.Equal(new[] { "tick0", "tick1" }, r.calls);
+    }
+
+    [Fact]
+    public void YieldingARoutineWaitsForItsEnd()
+    {
+        var r = Make();
+        r.StartCoroutine("Outer");
+        rt.Advance(0.5);
+        Assert.Equal(new[] { "outer-begin", "inner-end@6", "outer-end@7" }, r.calls);
+    }
+
+    [Fact]
+    public void RoutineArgumentsAndMessageArgumentsAreConverted()
+    {
+        var r = Make();
+        r.StartCoroutine("Waiter", 0.1); // a double for a float parameter
+        r.gameObject.SendMessage("Hello", "world");
+        r.gameObject.SendMessage("Scale", 2); // an int for a float parameter
+        rt.Advance(0.2);
+        Assert.Equal(new[] { "start@0", "hello world", "scale 2", "resumed@6" }, r.calls);
+    }
+
+    [Fact]
+    public void MessageWithoutReceiverIsLoggedOnlyWhenRequired()
+    {
+        var r = Make();
+        r.gameObject.SendMessage("Nobody", null, SendMessageOptions.DontRequireReceiver);
+        Assert.False(Log.Contains("Nobody"));
+        r.gameObject.SendMessage("Nobody");
+        Assert.True(Log.Contains("SendMessage Nobody has no receiver!", LogLevel.Error));
+    }
+
+    [Fact]
+    public void InvokeOfUnknownMethodIsLoggedNotThrown()
+    {
+        var r = Make();
+        r.Invoke("Missing", 0.1f);
+        Assert.True(Log.Contains("Missing", LogLevel.Error));
+        Assert.False(r.IsInvoking("Missing"));
+    }
+
+    [Fact]
+    public void DestroyedOwnerCancelsItsPendingCalls()
+    {
+        var r = Make();
+        r.Invoke("Ping", 0.1f);
+        GameObject.Destroy(r.gameObject);
+        rt.Advance(0.5);
+        Assert.Empty(r.calls);
+    }
+}
