@@ -9,6 +9,11 @@ public sealed class BoxCollider : Component
     public Vector3 size = Vector3.One;
     public Vector3 center;
 
+    // The input system hit-tests only the colliders it was told about, so no frame scans every object.
+    internal int inputSlot = -1;
+    protected internal override void OnEnable() => gameObject.runtime?.Input.AddCollider(this);
+    protected internal override void OnDisable() => gameObject.runtime?.Input.RemoveCollider(this);
+
     /// <summary>World-space box (axis-aligned around the transformed corners).</summary>
     public Bounds bounds
     {

@@ -1,9 +1,283 @@
 namespace Cascade.Platform;
 
-/// <summary>Named pools of reusable objects ("Pieces", "Panels", "Particles").</summary>
+/// <summary>Components that want to know when their object leaves or returns to a pool.</summary>
+public interface IPoolable
+{
+    /// <summary>After the object is placed and active again (or first made).</summary>
+    void OnSpawned();
+    /// <summary>Before the object is deactivated and put away.</summary>
+    void OnDespawned();
+}
+
+/// <summary>
+/// One named pool. Spawn hands out a put-away copy of the same template when there is one, else a new
+/// copy; Despawn deactivates an object and keeps it under the pool's hidden root for the next Spawn.
+/// Pools belong to the scene: their root and every object in them go with the scene on a load.
+/// </summary>
+public sealed class SpawnPool
+{
+    readonly PoolManager manager;
+    internal readonly Dictionary<GameObject, List<GameObject>> free = new();
+    internal readonly List<GameObject> spawned = new();
+    internal GameObject? root;
+
+    public string poolName { get; }
+
+    internal SpawnPool(PoolManager manager, string name)
+    {
+        this.manager = manager;
+        poolName = name;
+    }
+
+    /// <summary>Objects of this pool that are out (spawned and not yet despawned), in spawn order.</summary>
+    public IReadOnlyList<GameObject> Spawned => spawned;
+    public int spawnedCount => spawned.Count;
+
+    /// <summary>Put-away copies of <paramref name="template"/> ready for reuse.</summary>
+    public int FreeCount(GameObject template) => free.TryGetValue(template, out var l) ? l.Count : 0;
+
+    public GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        manager.Spawn(this, template, position, rotation, parent);
+
+    public GameObject Spawn(GameObject template, Transform? parent = null) =>
+        manager.Spawn(this, template, template.transform.localPosition, template.transform.localRotation, parent);
+
+    public void Despawn(GameObject obj) => manager.Despawn(obj);
+    public void Despawn(GameObject obj, float delay) => manager.Despawn(obj, delay);
+
+    /// <summary>True while the object was spawned by this pool and has not been despawned.</summary>
+    public bool IsSpawned(GameObject obj) => manager.Owner(obj) == this;
+
+    public void DespawnAll()
+    {
+        for (int i = spawned.Count - 1; i >= 0; i--)
+            if (i < spawned.Count) manager.Despawn(spawned[i]);
+    }
+
+    internal Transform Root
+    {
+        get
+        {
+            if (root == null || root.isDestroyed)
+            {
+                // Inactive, so nothing put away here runs or is found by name.
+                root = new GameObject($"[{poolName} pool]", manager.rt, template: false);
+                root.SetActive(false);
+            }
+            return root.transform;
+        }
+    }
+
+    public override string ToString() => poolName;
+}
+
+/// <summary>
+/// The runtime's named pools ("Pieces", "Panels", "Particles", or any other name on first use) and the
+/// naming rule shared by pooled and plain copies: template name plus a three-digit counter per template
+/// name ("Red001", "Red002"...; 999 wraps to 001). A reused object keeps its name, so dropping the last
+/// three characters always gives the template's name.
+/// </summary>
 public sealed class PoolManager
 {
-    readonly Runtime rt;
+    sealed class Member
+    {
+        public readonly SpawnPool pool;
+        public readonly GameObject template;
+        public bool spawned;
+        public int generation;  // bumps on every spawn and despawn so a stale delayed despawn does nothing
+        public Member(SpawnPool pool, GameObject template) { this.pool = pool; this.template = template; }
+    }
+
+    internal readonly Runtime rt;
+    readonly Dictionary<string, SpawnPool> pools = new();
+    readonly Dictionary<GameObject, Member> members = new();
+    readonly Dictionary<string, int> counters = new();
+
+    static readonly Action<Component> onSpawned = c => ((IPoolable)c).OnSpawned();
+    static readonly Action<Component> onDespawned = c => ((IPoolable)c).OnDespawned();
+
     internal PoolManager(Runtime rt) { this.rt = rt; }
-    internal void Forget(GameObject obj) { }
+
+    public SpawnPool Get(string name)
+    {
+        if (!pools.TryGetValue(name, out var p))
+        {
+            p = new SpawnPool(this, name);
+            pools[name] = p;
+        }
+        return p;
+    }
+
+    public bool IsSpawned(GameObject obj) => members.TryGetValue(obj, out var m) && m.spawned;
+
+    internal SpawnPool? Owner(GameObject obj) => members.TryGetValue(obj, out var m) && m.spawned ? m.pool : null;
+
+    /// <summary>The template an object was made from, when a pool made it.</summary>
+    public GameObject? TemplateOf(GameObject obj) => members.TryGetValue(obj, out var m) ? m.template : null;
+
+    // ----- naming -----
+
+    public static string NameOf(GameObject template, int n) => NameOf(template.name, n);
+    public static string NameOf(string templateName, int n) => templateName + (n % 1000).ToString("000");
+    public static string BaseName(string name) => name.Length >= 3 ? name[..^3] : name;
+
+    string NextName(string templateName)
+    {
+        counters.TryGetValue(templateName, out int n);
+        n = n % 999 + 1;
+        counters[templateName] = n;
+        return NameOf(templateName, n);
+    }
+
+    /// <summary>A plain copy (not pooled) named by the pool rule, named before its Awake runs.</summary>
+    public GameObject InstantiateNamed(GameObject template, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        rt.BeginBuild();
+        try
+        {
+            var copy = rt.Instantiate(template, position, rotation, parent);
+            copy.name = NextName(template.name);
+            return copy;
+        }
+        finally { rt.EndBuild(); }
+    }
+
+    // ----- spawning -----
+
+    internal GameObject Spawn(SpawnPool pool, GameObject template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        GameObject? obj = TakeFree(pool, template);
+        if (obj != null)
+        {
+            var m = members[obj];
+            m.spawned = true;
+            m.generation++;
+            obj.transform.SetParent(parent, worldPositionStays: false);
+            obj.transform.localScale = template.transform.localScale;
+            obj.transform.position = position;
+            obj.transform.rotation = rotation;
+            pool.spawned.Add(obj);
+            obj.SetActive(true);
+        }
+        else
+        {
+            // Held in one build so the copy's Awake and OnEnable already see it as spawned.
+            rt.BeginBuild();
+            try
+            {
+                obj = InstantiateNamed(template, position, rotation, parent);
+                members[obj] = new Member(pool, template) { spawned = true };
+                pool.spawned.Add(obj);
+            }
+            finally { rt.EndBuild(); }
+            obj.SetActive(true);
+        }
+        Notify(obj, onSpawned);
+        return obj;
+    }
+
+    static GameObject? TakeFree(SpawnPool pool, GameObject template)
+    {
+        if (!pool.free.TryGetValue(template, out var list)) return null;
+        while (list.Count > 0)
+        {
+            var o = list[^1];
+            list.RemoveAt(list.Count - 1);
+            if (!o.isDestroyed && !o.pendingDestroy) return o;
+        }
+        return null;
+    }
+
+    public void Despawn(GameObject? obj)
+    {
+        if (obj == null || obj.isDestroyed) return;
+        if (!members.TryGetValue(obj, out var m))
+        {
+            Log.Warning($"{obj.name} was not spawned by a pool; deactivating it instead.");
+            obj.SetActive(false);
+            return;
+        }
+        if (!m.spawned)
+        {
+            Log.Warning($"{obj.name} is already despawned.");
+            return;
+        }
+        m.spawned = false;
+        m.generation++;
+        m.pool.spawned.Remove(obj);
+        Notify(obj, onDespawned);
+        if (obj.isDestroyed || members.GetValueOrDefault(obj) != m) return; // a callback destroyed it
+        obj.SetActive(false);
+        obj.transform.SetParent(m.pool.Root, worldPositionStays: false);
+        if (!m.pool.free.TryGetValue(m.template, out var list))
+        {
+            list = new List<GameObject>();
+            m.pool.free[m.template] = list;
+        }
+        list.Add(obj);
+    }
+
+    /// <summary>Despawns after <paramref name="delay"/> seconds of virtual time, unless the object was despawned (and maybe reused) first.</summary>
+    public void Despawn(GameObject? obj, float delay)
+    {
+        if (obj == null) return;
+        if (delay <= 0f) { Despawn(obj); return; }
+        if (members.TryGetValue(obj, out var m))
+        {
+            int generation = m.generation;
+            rt.Scheduler.ScheduleAction(delay, () =>
+            {
+                if (members.GetValueOrDefault(obj) == m && m.generation == generation) Despawn(obj);
+            });
+        }
+        else rt.Scheduler.ScheduleAction(delay, () => Despawn(obj));
+    }
+
+    /// <summary>The runtime calls this for every destroyed object so no pool hands it out again.</summary>
+    internal void Forget(GameObject obj)
+    {
+        if (members.Remove(obj, out var m))
+        {
+            if (m.spawned) m.pool.spawned.Remove(obj);
+            else if (m.pool.free.TryGetValue(m.template, out var list)) list.Remove(obj);
+        }
+    }
+
+    void Notify(GameObject go, Action<Component> callback)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is IPoolable && !c.isDestroyed)
+                rt.Call(c, callback, callback == onSpawned ? "OnSpawned" : "OnDespawned");
+        }
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) Notify(t.GetChild(i).gameObject, callback);
+    }
+}
+
+/// <summary>The running runtime's pools, as game code uses them.</summary>
+public static class Pools
+{
+    public const string Pieces = "Pieces", Panels = "Panels", Particles = "Particles";
+
+    static PoolManager Manager => Runtime.Current?.Pools ?? throw new InvalidOperationException("No runtime is running: create a Runtime first.");
+
+    public static SpawnPool Get(string name) => Manager.Get(name);
+    public static void Despawn(GameObject obj) => Manager.Despawn(obj);
+    public static void Despawn(GameObject obj, float delay) => Manager.Despawn(obj, delay);
+    public static bool IsSpawned(GameObject obj) => Runtime.Current?.Pools.IsSpawned(obj) ?? false;
+
+    public static GameObject InstantiateNamed(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Manager.InstantiateNamed(template, position, rotation, parent);
+    public static GameObject InstantiateNamed(GameObject template, Vector3 position, Transform? parent = null) =>
+        Manager.InstantiateNamed(template, position, null, parent);
+    public static GameObject InstantiateNamed(GameObject template, Transform? parent = null) =>
+        Manager.InstantiateNamed(template, null, null, parent);
+
+    public static string NameOf(GameObject template, int n) => PoolManager.NameOf(template, n);
+    public static string BaseName(string name) => PoolManager.BaseName(name);
 }

@@ -54,7 +54,14 @@ public sealed class Runtime
         Pools = new PoolManager(this);
         Audio = new AudioSystem(this, audio ?? new SilentAudioBackend());
         Scenes = new SceneManager(this);
+        // Bound once: a method group passed per frame would allocate a delegate every frame.
+        inputPhase = Input.Process;
+        schedulerPhase = Scheduler.Tick;
+        tweenPhase = Tweens.Tick;
+        audioPhase = Audio.Tick;
     }
+
+    readonly Action inputPhase, schedulerPhase, tweenPhase, audioPhase;
 
     /// <summary>Makes this runtime the one static lookups use (tests that run several in turn).</summary>
     public void MakeCurrent() => Current = this;
@@ -72,10 +79,10 @@ public sealed class Runtime
         time += dt;
 
         RunStarts();
-        Guard(Input.Process, "input");
-        Guard(Scheduler.Tick, "scheduler");
-        Guard(Tweens.Tick, "tweens");
-        Guard(Audio.Tick, "audio");
+        Guard(inputPhase, "input");
+        Guard(schedulerPhase, "scheduler");
+        Guard(tweenPhase, "tweens");
+        Guard(audioPhase, "audio");
         RunStarts();
         RunUpdates();
         EndOfFrame();

@@ -75,6 +75,7 @@ public sealed class Scheduler
         public float repeat = -1f;
         public bool cancelled;
         public GameObject? destroyTarget;
+        public Action? action;
     }
 
     readonly Runtime rt;
@@ -225,6 +226,12 @@ public sealed class Scheduler
         Enqueue(new Entry { due = rt.time + delay, destroyTarget = obj });
     }
 
+    /// <summary>Runs a runtime-internal action after a delay on the virtual clock (delayed despawns).</summary>
+    internal void ScheduleAction(float delay, Action action)
+    {
+        Enqueue(new Entry { due = rt.time + Math.Max(0, delay), action = action });
+    }
+
     internal void OwnerGone(Component c)
     {
         StopRoutines(c, null);
@@ -282,6 +289,12 @@ public sealed class Scheduler
             if (e.routine.isDone || e.routine.token != e.routineToken) return;
             e.routine.token++;
             Step(e.routine);
+            return;
+        }
+        if (e.action != null)
+        {
+            try { e.action(); }
+            catch (Exception ex) when (!rt.RethrowExceptions) { Log.Error($"Delayed action failed: {ex}"); }
             return;
         }
         if (e.destroyTarget != null)

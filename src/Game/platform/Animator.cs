@@ -1,0 +1,374 @@
+namespace Cascade.Platform;
+
+public enum AnimatorConditionMode { If, IfNot, Equals, NotEqual, Greater, Less, Trigger }
+
+/// <summary>A test on one parameter: a bool (If/IfNot), a number against a threshold, or a set trigger.</summary>
+public readonly record struct AnimatorCondition(string parameter, AnimatorConditionMode mode, float threshold = 0f);
+
+/// <summary>A call by method name to the animator's object when playback passes <see cref="time"/> (seconds into the state).</summary>
+public readonly record struct AnimationEvent(float time, string functionName, object? argument = null);
+
+/// <summary>One state of a controller: a clip of <see cref="length"/> seconds, looping or held at its end.</summary>
+public sealed class AnimatorState
+{
+    public readonly string name;
+    public float length;
+    public bool loop;
+    /// <summary>When set, entering the state shows this picture on the object's sprite renderer.</summary>
+    public string? spriteName;
+    public readonly List<AnimationEvent> events = new();
+
+    internal AnimatorState(string name, float length, bool loop, string? spriteName)
+    {
+        this.name = name;
+        this.length = Math.Max(0f, length);
+        this.loop = loop;
+        this.spriteName = spriteName;
+    }
+
+    public AnimatorState AddEvent(float time, string functionName, object? argument = null)
+    {
+        events.Add(new AnimationEvent(time, functionName, argument));
+        return this;
+    }
+
+    public override string ToString() => name;
+}
+
+/// <summary>
+/// A move between states. It fires when all its conditions hold and, with an exit time, once the state has
+/// played <see cref="exitTime"/> of its length (1 = played once). Triggers it tests are used up when it fires.
+/// </summary>
+public sealed class AnimatorTransition
+{
+    /// <summary>Null for a transition from any state.</summary>
+    public readonly AnimatorState? from;
+    public readonly AnimatorState to;
+    public readonly List<AnimatorCondition> conditions = new();
+    public bool hasExitTime;
+    public float exitTime = 1f;
+    /// <summary>For a transition from any state: whether it may restart the state it leads to.</summary>
+    public bool canTransitionToSelf;
+
+    internal AnimatorTransition(AnimatorState? from, AnimatorState to)
+    {
+        this.from = from;
+        this.to = to;
+    }
+
+    public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
+    {
+        conditions.Add(new AnimatorCondition(parameter, mode, threshold));
+        return this;
+    }
+
+    public AnimatorTransition WhenTrigger(string trigger) => When(trigger, AnimatorConditionMode.Trigger);
+    public AnimatorTransition WhenBool(string parameter, bool value) => When(parameter, value ? AnimatorConditionMode.If : AnimatorConditionMode.IfNot);
+    public AnimatorTransition WhenEquals(string parameter, int value) => When(parameter, AnimatorConditionMode.Equals, value);
+    public AnimatorTransition WhenGreater(string parameter, float value) => When(parameter, AnimatorConditionMode.Greater, value);
+    public AnimatorTransition WhenLess(string parameter, float value) => When(parameter, AnimatorConditionMode.Less, value);
+
+    public AnimatorTransition AfterExitTime(float normalizedTime = 1f)
+    {
+        hasExitTime = true;
+        exitTime = normalizedTime;
+        return this;
+    }
+}
+
+/// <summary>
+/// A state machine built by code. It is data only: several animators may share one controller, each with
+/// its own parameters and playback. The first state added is the default one.
+/// </summary>
+public sealed class AnimatorController
+{
+    public const string AnyState = "any";
+
+    public readonly string name;
+    readonly List<AnimatorState> states = new();
+    readonly List<AnimatorTransition> transitions = new();
+
+    public AnimatorController(string name = "Controller") { this.name = name; }
+
+    public IReadOnlyList<AnimatorState> States => states;
+    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+    public AnimatorState? defaultState => states.Count > 0 ? states[0] : null;
+
+    public AnimatorState AddState(string stateName, float length, bool loop = false, string? spriteName = null)
+    {
+        if (FindState(stateName) != null) throw new ArgumentException($"State {stateName} already exists in {name}");
+        var s = new AnimatorState(stateName, length, loop, spriteName);
+        states.Add(s);
+        return s;
+    }
+
+    public AnimatorState? FindState(string stateName)
+    {
+        foreach (var s in states)
+            if (s.name == stateName) return s;
+        return null;
+    }
+
+    /// <summary>A transition from a state, or from any state when <paramref name="from"/> is <see cref="AnyState"/>.</summary>
+    public AnimatorTransition AddTransition(string from, string to)
+    {
+        var target = FindState(to) ?? throw new ArgumentException($"No state {to} in {name}");
+        AnimatorState? source = null;
+        if (from != AnyState)
+            source = FindState(from) ?? throw new ArgumentException($"No state {from} in {name}");
+        var t = new AnimatorTransition(source, target);
+        transitions.Add(t);
+        return t;
+    }
+
+    public AnimatorTransition AddAnyStateTransition(string to) => AddTransition(AnyState, to);
+}
+
+/// <summary>What an animator is playing, as a snapshot.</summary>
+public readonly struct AnimatorStateInfo
+{
+    public readonly string name;
+    public readonly float length;
+    public readonly bool loop;
+    /// <summary>Playback as a share of the length; counts past 1 on later loops.</summary>
+    public readonly float normalizedTime;
+
+    internal AnimatorStateInfo(AnimatorState? s, float normalized)
+    {
+        name = s?.name ?? "";
+        length = s?.length ?? 0f;
+        loop = s?.loop ?? false;
+        normalizedTime = normalized;
+    }
+
+    public bool IsName(string stateName) => name == stateName;
+}
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/>: each Update advances the state by Time.deltaTime × speed,
+/// sends the events the playback passed, then takes the first transition (any-state ones first, then the
+/// current state's, each in the order added) whose conditions hold. At most one transition per frame.
+/// Re-enabling (a pooled object coming back) restarts from the default state and clears triggers;
+/// other parameter values stay.
+/// </summary>
+public sealed class Animator : Component
+{
+    enum ParamKind { Float, Int, Bool, Trigger }
+
+    // A list of values rather than a dictionary: a copy made by Instantiate then gets its own parameters.
+    struct Param
+    {
+        public string name;
+        public ParamKind kind;
+        public float f;
+        public int i;
+        public bool b;
+        public float Number => kind switch { ParamKind.Int => i, ParamKind.Float => f, _ => b ? 1f : 0f };
+    }
+
+    List<Param> parameters = new();
+    AnimatorState? state;
+    float stateTime;       // seconds into the state: wrapped when looping, held at the end otherwise
+    float playedTime;      // seconds in the state, unwrapped (exit times)
+    int entries;           // bumps on every state entry, so an event that changes state ends the event run
+
+    AnimatorController? controllerData;
+
+    public float speed = 1f;
+    /// <summary>When true, disabling keeps the current state instead of restarting from the default one.</summary>
+    public bool keepStateOnDisable;
+
+    /// <summary>Setting another controller starts over in its default state.</summary>
+    public AnimatorController? runtimeAnimatorController
+    {
+        get => controllerData;
+        set
+        {
+            if (controllerData == value) return;
+            controllerData = value;
+            state = null;
+        }
+    }
+
+    public AnimatorController? controller { get => controllerData; set => runtimeAnimatorController = value; }
+
+    public string currentStateName => CurrentState?.name ?? "";
+    public string? currentSpriteName => CurrentState?.spriteName;
+    public bool IsInState(string stateName) => CurrentState?.name == stateName;
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer = 0)
+    {
+        var s = CurrentState;
+        float n = s == null || s.length <= 0 ? 1f : playedTime / s.length;
+        if (s != null && !s.loop) n = Math.Min(n, 1f);
+        return new AnimatorStateInfo(s, n);
+    }
+
+    /// <summary>The state now playing; a controller with states starts in its default one.</summary>
+    AnimatorState? CurrentState
+    {
+        get
+        {
+            if (state == null && controllerData?.defaultState is { } d) Enter(d, 0f);
+            return state;
+        }
+    }
+
+    // ----- parameters -----
+
+    int IndexOf(string name)
+    {
+        for (int k = 0; k < parameters.Count; k++)
+            if (parameters[k].name == name) return k;
+        return -1;
+    }
+
+    void Set(string name, ParamKind kind, float f, int i, bool b)
+    {
+        var p = new Param { name = name, kind = kind, f = f, i = i, b = b };
+        int k = IndexOf(name);
+        if (k < 0) parameters.Add(p); else parameters[k] = p;
+    }
+
+    public void SetFloat(string name, float value) => Set(name, ParamKind.Float, value, 0, false);
+    public void SetInteger(string name, int value) => Set(name, ParamKind.Int, 0f, value, false);
+    public void SetBool(string name, bool value) => Set(name, ParamKind.Bool, 0f, 0, value);
+    /// <summary>Stays set until a transition that tests it fires, or <see cref="ResetTrigger"/>.</summary>
+    public void SetTrigger(string name) => Set(name, ParamKind.Trigger, 0f, 0, true);
+    public void ResetTrigger(string name) => Set(name, ParamKind.Trigger, 0f, 0, false);
+
+    public float GetFloat(string name) { int k = IndexOf(name); return k < 0 ? 0f : parameters[k].Number; }
+    public int GetInteger(string name) { int k = IndexOf(name); return k < 0 ? 0 : (int)parameters[k].Number; }
+    public bool GetBool(string name) { int k = IndexOf(name); return k >= 0 && parameters[k].Number != 0f; }
+    public bool IsTriggerSet(string name) { int k = IndexOf(name); return k >= 0 && parameters[k].kind == ParamKind.Trigger && parameters[k].b; }
+
+    // ----- playback -----
+
+    /// <summary>Jumps to a state now, from <paramref name="normalizedTime"/> of its length.</summary>
+    public void Play(string stateName, float normalizedTime = 0f)
+    {
+        var s = controllerData?.FindState(stateName);
+        if (s == null)
+        {
+            Log.Warning($"Animator on {gameObject.name}: no state named {stateName}.");
+            return;
+        }
+        Enter(s, Math.Max(0f, normalizedTime) * s.length);
+    }
+
+    void Enter(AnimatorState s, float at)
+    {
+        state = s;
+        playedTime = at;
+        stateTime = s.loop && s.length > 0 ? at % s.length : Math.Min(at, s.length);
+        entries++;
+        if (s.spriteName != null && GetComponent<SpriteRenderer>() is { } r)
+        {
+            var sprite = Sprites.Get(s.spriteName);
+            if (sprite != null) r.sprite = sprite;
+            else Log.Warning($"Animator state {s.name} names an unknown picture {s.spriteName}.");
+        }
+    }
+
+    protected internal override void Update() => Step(Time.deltaTime * speed);
+
+    /// <summary>Advances playback by <paramref name="dt"/> seconds of state time (Update passes deltaTime × speed).</summary>
+    public void Step(float dt)
+    {
+        var s = CurrentState;
+        if (s == null) return;
+        if (dt > 0f && !Advance(s, dt)) return;
+        TryTransition(s);
+    }
+
+    /// <summary>Moves the clock and sends the events passed; false when an event changed the state or removed the object.</summary>
+    bool Advance(AnimatorState s, float dt)
+    {
+        int entry = entries;
+        float from = stateTime;
+        playedTime += dt;
+        if (s.loop && s.length > 0f)
+        {
+            float to = from + dt;
+            // Every lap passed sends its events; a huge step is capped so it cannot spin.
+            for (int lap = 0; to >= s.length && lap < 64; lap++)
+            {
+                if (!Fire(s, from, s.length, false, entry)) return false;
+                from = 0f;
+                to -= s.length;
+            }
+            if (to >= s.length) to %= s.length;
+            stateTime = to;
+            return Fire(s, from, to, false, entry);
+        }
+        float end = Math.Min(from + dt, s.length);
+        bool reachedEnd = end >= s.length && from < s.length;
+        stateTime = end;
+        return Fire(s, from, end, reachedEnd, entry);
+    }
+
+    /// <summary>Sends events with from &lt;= time &lt; to (also time == to when the end is reached).</summary>
+    bool Fire(AnimatorState s, float from, float to, bool includeEnd, int entry)
+    {
+        var events = s.events;
+        for (int k = 0; k < events.Count; k++)
+        {
+            var e = events[k];
+            if (e.time >= from && (e.time < to || (includeEnd && e.time <= to)))
+            {
+                gameObject.SendMessage(e.functionName, e.argument, SendMessageOptions.DontRequireReceiver);
+                if (entries != entry || isDestroyed || !isActiveAndEnabled) return false;
+            }
+        }
+        return true;
+    }
+
+    void TryTransition(AnimatorState s)
+    {
+        var all = controllerData!.Transitions;
+        // Any-state transitions come first, as they usually mean "whatever happens, go here".
+        for (int pass = 0; pass < 2; pass++)
+            for (int k = 0; k < all.Count; k++)
+            {
+                var t = all[k];
+                if (pass == 0 ? t.from != null : t.from != s) continue;
+                if (pass == 0 && t.to == s && !t.canTransitionToSelf) continue;
+                if (!Holds(t, s)) continue;
+                foreach (var c in t.conditions)
+                    if (c.mode == AnimatorConditionMode.Trigger) ResetTrigger(c.parameter);
+                Enter(t.to, 0f);
+                return;
+            }
+    }
+
+    bool Holds(AnimatorTransition t, AnimatorState s)
+    {
+        if (t.hasExitTime && playedTime < t.exitTime * s.length) return false;
+        foreach (var c in t.conditions)
+        {
+            int k = IndexOf(c.parameter);
+            float v = k < 0 ? 0f : parameters[k].Number;
+            bool ok = c.mode switch
+            {
+                AnimatorConditionMode.If => v != 0f,
+                AnimatorConditionMode.IfNot => v == 0f,
+                AnimatorConditionMode.Equals => v == c.threshold,
+                AnimatorConditionMode.NotEqual => v != c.threshold,
+                AnimatorConditionMode.Greater => v > c.threshold,
+                AnimatorConditionMode.Less => v < c.threshold,
+                AnimatorConditionMode.Trigger => IsTriggerSet(c.parameter),
+                _ => false,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (keepStateOnDisable) return;
+        state = null;
+        for (int k = 0; k < parameters.Count; k++)
+            if (parameters[k].kind == ParamKind.Trigger) ResetTrigger(parameters[k].name);
+    }
+}
