@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace Cascade.Platform;
+
+/// <summary>
+/// The named options of one tween ("time", "delay", "easetype", ...). Keys ignore case; a key set to null
+/// counts as not given, so <c>"oncompletetarget", maybeNull</c> falls back to the default.
+/// </summary>
+public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
+{
+    readonly Dictionary<string, object?> map = new(StringComparer.OrdinalIgnoreCase);
+
+    public object? this[string key]
+    {
+        get => map.TryGetValue(key, out var v) ? v : null;
+        set => map[key] = value;
+    }
+
+    public int Count => map.Count;
+
+    /// <summary>True when the key is given with a value that is not null.</summary>
+    public bool Has(string key) => map.TryGetValue(key, out var v) && v != null;
+
+    /// <summary>Sets a key and returns the same table, for building one up in steps.</summary>
+    public TweenArgs Set(string key, object? value)
+    {
+        map[key] = value;
+        return this;
+    }
+
+    public void Add(string key, object? value) => map[key] = value;
+    public bool Remove(string key) => map.Remove(key);
+
+    public IEnumerator<KeyValuePair<string, object?>> GetEnumerator() => map.GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => map.GetEnumerator();
+
+    // ----- typed reads (start-up only; values from game code may come in as int, double or string) -----
+
+    internal bool TryFloat(string key, out float value)
+    {
+        value = 0f;
+        if (!map.TryGetValue(key, out var v) || v == null) return false;
+        switch (v)
+        {
+            case float f: value = f; return true;
+            case double d: value = (float)d; return true;
+            case int i: value = i; return true;
+            case string s:
+                if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return true;
+                break;
+            case IConvertible c when v is not bool:
+                try { value = c.ToSingle(CultureInfo.InvariantCulture); return true; }
+                catch (Exception) { }
+                break;
+        }
+        Log.Error($"Tween option '{key}' should be a number, not {v.GetType().Name} ({v}).");
+        return false;
+    }
+
+    internal float Float(string key, float fallback) => TryFloat(key, out var f) ? f : fallback;
+
+    internal bool Bool(string key, bool fallback)
+    {
+        if (!map.TryGetValue(key, out var v) || v == null) return fallback;
+        if (v is bool b) return b;
+        if (v is string s && bool.TryParse(s, out b)) return b;
+        if (v is int i) return i != 0;
+        Log.Error($"Tween option '{key}' should be true or false, not {v}.");
+        return fallback;
+    }
+
+    internal string? String(string key) => map.TryGetValue(key, out var v) && v != null ? v.ToString() : null;
+
+    /// <summary>
+    /// A vector option: the whole vector under <paramref name="key"/>, or any of "x", "y", "z" one by one.
+    /// The mask tells which axes were given (bit 0 = x). A Vector2 gives x and y only.
+    /// </summary>
+    internal bool TryVector(string key, out Vector3 value, out int mask, Func<Transform, Vector3>? fromTransform = null)
+    {
+        value = default;
+        mask = 0;
+        if (map.TryGetValue(key, out var v) && v != null)
+        {
+            switch (v)
+            {
+                case Vector3 v3: value = v3; mask = 7; return true;
+                case Vector2 v2: value = new Vector3(v2, 0f); mask = 3; return true;
+                case Transform t when fromTransform != null: value = fromTransform(t); mask = 7; return true;
+                case GameObject g when fromTransform != null: value = fromTransform(g.transform); mask = 7; return true;
+                case float or double or int:
+                    value = new Vector3(Convert.ToSingle(v, CultureInfo.InvariantCulture)); // one number for every axis
+                    mask = 7;
+                    return true;
+                default:
+                    Log.Error($"Tween option '{key}' should be a Vector3, not {v.GetType().Name}.");
+                    return false;
+            }
+        }
+        if (TryFloat("x", out var x)) { value.X = x; mask |= 1; }
+        if (TryFloat("y", out var y)) { value.Y = y; mask |= 2; }
+        if (TryFloat("z", out var z)) { value.Z = z; mask |= 4; }
+        return mask != 0;
+    }
+
+    /// <summary>A colour option: the whole colour, or any of "r", "g", "b", "a". Bit 0 = r ... bit 3 = a.</summary>
+    internal bool TryColor(string key, out Color value, out int mask)
+    {
+        value = default;
+        mask = 0;
+        if (map.TryGetValue(key, out var v) && v != null)
+        {
+            if (v is Color c) { value = c; mask = 15; return true; }
+            Log.Error($"Tween option '{key}' should be a Color.");
+            return false;
+        }
+        if (TryFloat("r", out var r)) { value.r = r; mask |= 1; }
+        if (TryFloat("g", out var g)) { value.g = g; mask |= 2; }
+        if (TryFloat("b", out var b)) { value.b = b; mask |= 4; }
+        if (TryFloat("a", out var a)) { value.a = a; mask |= 8; }
+        return mask != 0;
+    }
+
+    internal TEnum Enum<TEnum>(string key, TEnum fallback) where TEnum : struct, Enum
+    {
+        if (!map.TryGetValue(key, out var v) || v == null) return fallback;
+        if (v is TEnum e) return e;
+        if (v is string s && System.Enum.TryParse<TEnum>(s, ignoreCase: true, out e)) return e;
+        if (v is int i && System.Enum.IsDefined(typeof(TEnum), i)) return (TEnum)(object)i;
+        Log.Error($"Tween option '{key}' has no {typeof(TEnum).Name} named '{v}'.");
+        return fallback;
+    }
+}
