@@ -1,0 +1,68 @@
+namespace Cascade.Platform;
+
+/// <summary>
+/// The player's saved preferences (progress, settings, timers). Every set is on disk when it returns,
+/// so there is nothing to flush: <see cref="Save"/> exists only because callers expect it.
+/// Until <see cref="Open"/> is called the preferences live in memory, so a test that never opens a
+/// file still works and never touches the player's folder.
+/// </summary>
+public static class Prefs
+{
+    /// <summary>The file name the desktop host opens inside <see cref="AppFiles.PersistentDataPath"/>.</summary>
+    public const string FileName = "prefs.db";
+
+    static volatile PreferenceStore store = new();
+    static string? temporaryPath;
+
+    /// <summary>The store in use.</summary>
+    public static PreferenceStore Store => store;
+
+    /// <summary>The open file, or null while the preferences live in memory.</summary>
+    public static string? Path => store.IsPersistent ? store.Path : null;
+
+    /// <summary>Closes whatever is open and opens (or creates) the file at <paramref name="path"/>.</summary>
+    public static void Open(string path)
+    {
+        Close();
+        store = new PreferenceStore(path);
+    }
+
+    /// <summary>Opens a fresh file in the temp folder that <see cref="Close"/> deletes. Returns its path.</summary>
+    public static string UseTemporary()
+    {
+        string path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "cascade-prefs-" + Guid.NewGuid().ToString("N") + ".db");
+        Open(path);
+        temporaryPath = path;
+        return path;
+    }
+
+    /// <summary>Closes the file; the preferences go back to an empty in-memory store.</summary>
+    public static void Close()
+    {
+        var old = store;
+        store = new PreferenceStore();
+        old.Dispose();
+        if (temporaryPath != null)
+        {
+            foreach (var suffix in new[] { "", "-wal", "-shm" })
+            {
+                try { File.Delete(temporaryPath + suffix); }
+                catch (Exception e) { Log.Warning($"Preferences: could not delete {temporaryPath + suffix}: {e.Message}"); }
+            }
+            temporaryPath = null;
+        }
+    }
+
+    public static void SetInt(string key, int value) => store.SetInt(key, value);
+    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+    public static void SetFloat(string key, float value) => store.SetFloat(key, value);
+    public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
+    public static void SetString(string key, string value) => store.SetString(key, value);
+    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+    public static bool HasKey(string key) => store.HasKey(key);
+    public static void DeleteKey(string key) => store.DeleteKey(key);
+    public static void DeleteAll() => store.DeleteAll();
+
+    /// <summary>Nothing to do: every set is already committed.</summary>
+    public static void Save() { }
+}
