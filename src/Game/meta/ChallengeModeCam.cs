@@ -1,0 +1,8 @@
+namespace Cascade;
+
+/// <summary>The daily-challenge map.</summary>
+public partial class ChallengeModeCam : Component
+{
+    /// <summary>Number of daily-challenge levels; the level document may change it.</summary>
+    public static int DailyChallengeTotlevels = 20;
+}

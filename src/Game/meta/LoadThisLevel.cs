@@ -1,0 +1,11 @@
+namespace Cascade;
+
+/// <summary>The level-node tap script of the map; it remembers which level was opened last.</summary>
+public partial class LoadThisLevel : Component
+{
+    /// <summary>
+    /// The level most recently opened from the map (daily-challenge level n as 999 + n); the level reader
+    /// reads this one. Level 1 until a node is tapped, so a play scene started on its own has a level.
+    /// </summary>
+    public static int lvlnum = 1;
+}
