@@ -1,9 +1,143 @@
 namespace Cascade;
 
-/// <summary>The board engine of the play scene.</summary>
+/// <summary>
+/// The board engine of the play scene: the shared record of the board (every field with its built-in
+/// default, which the scene may override) and the operations the other board classes call.
+/// The set-up, match pass, clearing, gravity, touch and settle behaviour live in the other partial files.
+/// </summary>
 public partial class GameManager : Component
 {
-    public static GameManager? mee;
+    public BoardType boardType = BoardType.Square;
+    public bool usingObjectPool;
+    public int boardWidth = 4;
+    public int boardHeight = 4;
+    public float size = 4f;
+    public float spacingPercentage;
+    public float paddingPercentage = 20f;
+    public float boxPadding;
+    public bool showCorners, showGrid, showPaddedTile, showToolTips;
+    public int NumOfActiveType = 3;
+    public bool eliminatePreStartMatch;
+    public bool moveOnlyAfterSettle;
+    public bool movingResetsCombo = true;
+    public NewPieceMethod newPieceMode = NewPieceMethod.FallByGravity;
+    public float appearModeDelay = 0.6f;
+    public float appearModeSpeed = 0.8f;
+    public bool delayedGravity = true;
+    public float gravityDelayTime = 0.3f;
+    public float gravityDropSpeed = 0.25f;
+    public bool acceleratedVelocity = true;
+    public bool pieceDropExtraEffect = true;
+    public Gravity currentGravity = Gravity.DOWN;
+    public Vector3 gravityVector;
+    public BoardDirection[]? bd;
+    public float matchCheckSpeed = 0.2f;
+    public float gameUpdateSpeed = 0.2f;
+    public float noMoreMoveResetTime = 2f;
+    public float suggestionTimer = 5f;
+    public float gemSwitchSpeed = 0.2f;
+    public GameObject? pieceManager;
     public static bool gamePaused;
+    public GameObject? panelManager;
+    public PieceDefinition[] pieceTypes = Array.Empty<PieceDefinition>();
+    public PanelDefinition[] panelTypes = Array.Empty<PanelDefinition>();
+    public int panelCount;
+    public Board[,] board = new Board[0, 0];
+    public long score;
+    public int currentCombo;
+    public int maxCombo;
+    public int moves;
+    public int[] matchCount = new int[11];
+    public bool checkedPossibleMove;
+    public bool isCheckingPossibleMoves;
+    public List<GameObject> suggestedPieces = new();
+    public List<Board> suggestedBoards = new();
+    public Vector3 pieceOriginalSize;
+    public bool canMove = true;
     public AudioPlayer? audioScript;
+    public CustomAnimations? animScript;
+    public GameState gameState = GameState.GameActive;
+    public GameObject?[] _dummypieces = new GameObject?[20];
+    public int _DummyCount;
+    public GameObject? transparentBg;
+    public GameObject? selecetedcandyobj;
+    public static GameManager? mee;
+    public int[,] BombTimer = new int[0, 0];
+    public GameObject? FoxThings;
+    public GameObject? Fox;
+    public GameObject? Fox_health;
+    public TextMesh? Fox_txt_health;
+    public int tempX, tempY;
+    public bool starOne = true, starTwo = true, starThree = true;
+    public int noOfShufflePieces;
+    public static bool PlayerMadeAMoveCheck;
+    public float timeValidateMatch = 0.25f;
+    public List<int>[]? elementsAndGlass;
+    public int randompiece;
+    public int rp2, rp3;
+
+    // ----- geometry -----
+
+    public Board iBoard(int[] address) => board[address[0], address[1]];
+
+    public Vector3 getBoardPosition(int[] address) => board[address[0], address[1]].position;
+    public Vector3 getBoardPosition(int x, int y) => board[x, y].position;
+
+    /// <summary>The local position of cell (x, y) relative to the engine's object, for either grid shape.</summary>
+    public Vector3 CellLocalPosition(int x, int y)
+    {
+        float w = boardWidth, h = boardHeight;
+        if (boardType == BoardType.Hexagon)
+        {
+            float c = (x & 1) == 1 ? 0.25f : 0.75f; // odd columns sit half a cell lower
+            return new Vector3((x - w / 2f + 0.5f) * 0.865f * size, (y - h / 2f + c) * size, 0);
+        }
+        return new Vector3((x - w / 2f + 0.5f) * size, (y - h / 2f + 0.5f) * size, 0);
+    }
+
+    /// <summary>Every cell at exactly board distance <paramref name="dist"/> from the point, in grid order.</summary>
+    public List<Board> getBoardsFromDistance(int[] point, int dist)
+    {
+        var list = new List<Board>();
+        for (int x = 0; x < boardWidth; x++)
+            for (int y = 0; y < boardHeight; y++)
+                if (boardRadiusDistance(point, board[x, y].arrayRef) == dist) list.Add(board[x, y]);
+        return list;
+    }
+
+    public List<Board> getBoardsFromDistance(Board point, int dist) => getBoardsFromDistance(point.arrayRef, dist);
+
+    public List<Board> getBoardsFromDistance(int[] point, int distMin, int distMax)
+    {
+        var list = new List<Board>();
+        for (int d = distMin; d <= distMax; d++) list.AddRange(getBoardsFromDistance(point, d));
+        return list;
+    }
+
+    public List<Board> getBoardsFromDistance(Board point, int distMin, int distMax) => getBoardsFromDistance(point.arrayRef, distMin, distMax);
+
+    public int boardRadiusDistance(Board a, Board b) => boardRadiusDistance(a.arrayRef, b.arrayRef);
+
+    public int boardRadiusDistance(int[] a, int[] b)
+    {
+        if (boardType == BoardType.Hexagon)
+        {
+            var ca = hexGetCalcVector(hexUnsquiggleArray(a));
+            var cb = hexGetCalcVector(hexUnsquiggleArray(b));
+            float d = MathF.Max(MathF.Abs(ca.X - cb.X), MathF.Max(MathF.Abs(ca.Y - cb.Y), MathF.Abs(ca.Z - cb.Z)));
+            return (int)d;
+        }
+        int dx = Math.Abs(a[0] - b[0]), dy = Math.Abs(a[1] - b[1]);
+        return Math.Max(dx, Math.Max(dy, Math.Abs(dx - dy)));
+    }
+
+    /// <summary>Offset columns to axial coordinates: (x, y + x/2 − x), x/2 truncated toward zero.</summary>
+    public int[] hexUnsquiggleArray(int[] address)
+    {
+        int x = address[0], y = address[1];
+        return new[] { x, y + x / 2 - x };
+    }
+
+    /// <summary>Axial (q, r) to cube coordinates (q, r, −q − r).</summary>
+    public Vector3 hexGetCalcVector(int[] axial) => new(axial[0], axial[1], -axial[0] - axial[1]);
 }

@@ -5,4 +5,6 @@ public partial class Extrapack_btns : Component
 {
     /// <summary>"None" until a booster button is pressed, as the buttons themselves set it.</summary>
     public static string selectedPowerIs = "None";
+
+    public static void clearSelections() => selectedPowerIs = "None";
 }

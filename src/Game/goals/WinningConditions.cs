@@ -31,6 +31,14 @@ public partial class WinningConditions : Component
     /// <summary>Whether the player may still make a move; the move and time limits decide it once goals exist.</summary>
     public virtual bool CanMakeMove() => !isGameOver;
 
+    public TextMesh? RockCountText, FrozenCountText, BearCountText, LockCountText, ShadedPanelText;
+
+    /// <summary>Shows a blocker counter; what is left is never shown below zero.</summary>
+    public void ShowCounter(TextMesh? text, int value)
+    {
+        if (text != null) text.text = Math.Max(0, value).ToString();
+    }
+
     /// <summary>Index in <see cref="TargetRef"/> of the rescue-key icon.</summary>
     public int KeyTargetRef = -1;
 

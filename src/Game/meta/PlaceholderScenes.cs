@@ -47,7 +47,7 @@ public static class PlaceholderScenes
         pieces = samplePieces.Select(p => Sprites.Define(p.name, 1.66f, 1.66f, new PictureSpec(p.shape, p.fill))).ToArray();
         tile = Sprites.Define("sample.tile", Tile, Tile, new PictureSpec(Shape.RoundedRect, Color.White, Param: 0.18f), pixels: 64);
         board = Sprites.Define("sample.board", Cols * Tile + 1.6f, Rows * Tile + 1.6f, new PictureSpec(Shape.RoundedRect, Color.White, Param: 0.12f), pixels: 256);
-        glow = Sprites.Define("sample.glow", 1, 1, new PictureSpec(Shape.Glow, Color.White, Param: 1.8f), pixels: 128);
+        glow = Sprites.Define("sample.glow", 1, 1, new PictureSpec(Shape.Glow, Color.White, Param: 1.8f), pixels: 256);
     }
 
     static void Build(string caption, bool grid, string? next = null)

@@ -1,0 +1,105 @@
+namespace Cascade;
+
+// The cell side of gravity: spawning and tweening a piece into the cell, and the predicates gravity,
+// the match pass and the move search consult.
+public partial class Board
+{
+    public void spawnNew(PieceDefinition newPd, Vector3 pos, float dropSpeed, int skinNum)
+    {
+        isActive = true;
+        piece = new GamePiece(newPd, this, skinNum, position - pos);
+        piece.init();
+        applyTweening(dropSpeed);
+    }
+
+    public void applyTweening(float dropSpeed) => TweenInto(dropSpeed, EaseType.linear);
+
+    public void applyTweening2(float dropSpeed, bool fromSpawnNew) => TweenInto(dropSpeed, EaseType.easeOutBack);
+
+    void TweenInto(float dropSpeed, EaseType ease)
+    {
+        var p = piece;
+        if (!isFilled || p!.thisPiece == null)
+        {
+            isFalling = false;
+            return;
+        }
+        var visual = p.thisPiece;
+        p.position = position;
+        var tracker = visual.GetComponent<PieceTracker>();
+        if (tracker != null) tracker.arrayRef = arrayRef;
+        if (p.extraEffectID != 0) Tween.Cancel(p.extraEffectID);
+        var target = new Vector3(position.X, position.Y, visual.transform.position.Z);
+        Tween.MoveTo(visual, Tween.Hash("position", target, "time", dropSpeed, "easetype", ease));
+    }
+
+    public void spawnNewAppear(PieceDefinition newPd, float appearSpeed, int skinNum)
+    {
+        isActive = true;
+        piece = new GamePiece(newPd, this, skinNum, position);
+        piece.init();
+        var visual = piece.thisPiece;
+        if (visual == null) return;
+        Tween.Stop(visual);
+        float s = visual.transform.localScale.X;
+        visual.transform.localScale = Vector3.Zero;
+        Tween.ValueTo(visual, Tween.Hash("from", 0f, "to", s, "time", appearSpeed, "easetype", EaseType.linear,
+            "onupdate", (Action<float>)(v => appearTweeningSubFunction(v, visual))));
+    }
+
+    public void appearTweeningSubFunction(float v, GameObject visual)
+    {
+        if (!visual.isDestroyed) visual.transform.localScale = new Vector3(v, v, 1);
+    }
+
+    /// <summary>The landing bounce.</summary>
+    public void applyTweeningAfterEffects(float effectSpeed, Vector3[] path)
+    {
+        var p = piece;
+        if (!isFilled || p!.thisPiece == null)
+        {
+            isFalling = false;
+            return;
+        }
+        Tween.PunchScale(p.thisPiece, Tween.Hash("amount", new Vector3(1.1f, 0, 0), "time", 1f, "easetype", EaseType.easeOutBack));
+        Tween.PunchPosition(p.thisPiece, Tween.Hash("amount", new Vector3(0, -0.3f, 0), "time", 0.5f, "easetype", EaseType.easeInQuad));
+    }
+
+    public bool replacementNeeded() => (panel == null || panel.allowsGravity()) && !isBeingDelayed && !isFilled && !isFalling;
+
+    public bool allowGravity() => (panel == null || panel.isStealable()) && isFilled && !isFalling && piece!.pd!.allowGravity;
+
+    public bool canBeMatched() =>
+        panel != null && piece != null && panel.isMatchable() && !piece.justCreated && isFilled && !piece.markedForDestroy && !piece.pd!.isSpecial;
+
+    public bool canBeMatched(bool fromSuggestPiece) =>
+        (panel == null || panel.isMatchable()) && isFilled && !piece!.justCreated && !piece.markedForDestroy && !piece.pd!.isSpecial;
+
+    public bool preStartMatched() => isFilled && (panel == null || panel.isMatchable());
+
+    public bool causesLandslideEffect() => (isFilled && piece!.pd!.landslideEffect) || (panel != null && panel.isSolid());
+}
+
+public partial class Board
+{
+    /// <summary>A re-coloured piece flies out to the lower right, waits off screen and comes back.</summary>
+    public System.Collections.IEnumerator shuffleEffect(GameObject visual)
+    {
+        scaleVall = visual.transform.localScale.X;
+        prevPos = visual.transform.position;
+        var exit = new Vector3(UIResolutionSet.newPosX(7.4f), -15f, 0);
+        Tween.MoveTo(visual, Tween.Hash("position", exit, "time", 0.4f, "easetype", EaseType.linear));
+        Tween.ScaleTo(visual, Tween.Hash("x", 0f, "y", 0f, "time", 0.2f, "delay", 0.2f, "easetype", EaseType.linear));
+        yield return new WaitForSeconds(0.5f);
+        if (visual.isDestroyed) yield break;
+        visual.transform.position = new Vector3(100, 100, 0);
+        Tween.ScaleTo(visual, Tween.Hash("x", 0f, "y", 0f, "time", 0.1f, "easetype", EaseType.linear));
+        yield return new WaitForSeconds(0.2f);
+        yield return new WaitForSeconds(1f + 0.02f * gm.noOfShufflePieces);
+        if (visual.isDestroyed) yield break;
+        visual.transform.position = exit;
+        Tween.Stop(visual);
+        Tween.ScaleTo(visual, Tween.Hash("x", scaleVall, "y", scaleVall, "time", 0.3f, "easetype", EaseType.linear));
+        Tween.MoveTo(visual, Tween.Hash("x", prevPos.X, "y", prevPos.Y, "time", 0.4f, "easetype", EaseType.linear));
+    }
+}

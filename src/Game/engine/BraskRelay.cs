@@ -1,0 +1,123 @@
+namespace Cascade;
+
+/// <summary>
+/// Tells every cell's piece type and panel type about board events. Every fan-out walks the grid column
+/// by column (x outer, y inner) and asks the piece type before the panel type; a cell's piece type is
+/// asked only when the cell holds a typed piece, its panel type always.
+/// </summary>
+public static class BraskRelay
+{
+    /// <summary>The board has settled since the last counted move.</summary>
+    public static bool isStabled;
+    /// <summary>Turn-taking between the match pass (runs while true) and the settle check (sets it again).</summary>
+    public static bool CanCheckPossibleMatches = true;
+    public static List<int> FilledTile = new();
+
+    public static GameManager? gm => BraskUtils.gm;
+    public static WinningConditions? wc => BraskUtils.wc;
+
+    /// <summary>A new play scene starts from a clean slate, whatever the last level left behind.</summary>
+    public static void ResetForNewBoard()
+    {
+        isStabled = false;
+        CanCheckPossibleMatches = true;
+        FilledTile.Clear();
+    }
+
+    public static void onPreGameStart() { }
+
+    public static void onGameStart()
+    {
+        var g = gm;
+        if (g == null) return;
+        for (int x = 0; x < g.boardWidth; x++)
+            for (int y = 0; y < g.boardHeight; y++)
+                g.board[x, y].init();
+    }
+
+    public static void onPlayerMove()
+    {
+        var g = gm;
+        if (g == null) return;
+        for (int x = 0; x < g.boardWidth; x++)
+            for (int y = 0; y < g.boardHeight; y++)
+            {
+                var cell = g.board[x, y];
+                if (cell.isFilled) cell.pd!.onPlayerMove(cell);
+                if (cell.panel?.pnd != null) cell.panel.pnd.onPlayerMove(cell.panel);
+            }
+    }
+
+    public static void onBoardStabilize()
+    {
+        var g = gm;
+        if (g == null) return;
+        if (g.maxCombo < g.currentCombo) g.maxCombo = g.currentCombo;
+        onComboEnd();
+        for (int x = 0; x < g.boardWidth; x++)
+            for (int y = 0; y < g.boardHeight; y++)
+            {
+                var cell = g.board[x, y];
+                if (cell.isFilled) cell.pd!.onBoardStabilize(cell);
+                if (cell.panel?.pnd != null) cell.panel.pnd.onBoardStabilize(cell.panel);
+            }
+
+        var w = wc;
+        if (w != null && w.callNewCharpiece)
+        {
+            FilledTile = new List<int>();
+            for (int x = 0; x < g.boardWidth; x++)
+                if (g.board[x, 0].isFilled) FilledTile.Add(x);
+            // With no typed piece in the bottom row the flag stays up and the next settle tries again.
+            if (FilledTile.Count > 0 && g.pieceTypes.Length > 7)
+            {
+                int column = FilledTile[Rand.Range(0, FilledTile.Count)];
+                var cell = g.board[column, 0];
+                cell.piece!.specialMe(g.pieceTypes[7]);
+                w.callNewCharpiece = false;
+                cell.isActive = true;
+            }
+        }
+
+        if (OrrinLevelParserXML.isanimalRescueGame) FoxAnimss.changeAnimIfPresent();
+        isStabled = true;
+    }
+
+    public static void onComboEnd()
+    {
+        var g = gm;
+        if (g == null) return;
+        int c = g.currentCombo;
+        var audio = g.audioScript;
+        if (audio != null)
+        {
+            if (c >= 8) audio.comboHighFx.play();
+            else if (c >= 6) audio.comboMidFx.play();
+            else if (c >= 4) audio.comboLowFx.play();
+        }
+        g.currentCombo = 0;
+    }
+
+    public static void onCombo() { }
+    public static void onNoMoreMoves() { }
+    public static void onBoardReset() { }
+
+    public static int onScoreIssue(int scoreGain) => scoreGain;
+
+    public static void onPieceClick(int x, int y)
+    {
+        var g = gm;
+        if (g == null) return;
+        var cell = g.board[x, y];
+        if (cell.isFilled) cell.pd!.onPieceClicked(cell.piece!);
+        onPanelClick(x, y);
+    }
+
+    public static void onPanelClick(int x, int y)
+    {
+        var g = gm;
+        if (g == null) return;
+        var cell = g.board[x, y];
+        if (cell.panel?.pnd != null) cell.panel.pnd.onPanelClicked(cell.panel);
+    }
+}

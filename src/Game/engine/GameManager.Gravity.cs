@@ -1,0 +1,251 @@
+using System.Collections;
+
+namespace Cascade;
+
+// Gravity and refill: pieces fall one cell at a time into emptied cells; the entry edge spawns new ones.
+// Each refill is its own routine; they coordinate only through the cell flags.
+public partial class GameManager
+{
+    static readonly BoardDirection[] bdUpSquare = { BoardDirection.Left, BoardDirection.Right, BoardDirection.Top };
+    static readonly BoardDirection[] bdUpHex = { BoardDirection.TopLeft, BoardDirection.TopRight, BoardDirection.Top };
+    static readonly BoardDirection[] bdDownSquare = { BoardDirection.Left, BoardDirection.Right, BoardDirection.Bottom };
+    static readonly BoardDirection[] bdDownHex = { BoardDirection.BottomLeft, BoardDirection.BottomRight, BoardDirection.Bottom };
+    static readonly BoardDirection[] bdLeftSquare = { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.Left };
+    static readonly BoardDirection[] bdLeftHexFromTop = { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.BottomLeft };
+    static readonly BoardDirection[] bdLeftHexFromBottom = { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.TopLeft };
+    static readonly BoardDirection[] bdRightSquare = { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.Right };
+    static readonly BoardDirection[] bdRightHexFromTop = { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.BottomRight };
+    static readonly BoardDirection[] bdRightHexFromBottom = { BoardDirection.Top, BoardDirection.Bottom, BoardDirection.TopRight };
+
+    public void gravityCheck()
+    {
+        for (int x = 0; x < boardWidth; x++)
+            for (int y = 0; y < boardHeight; y++)
+                dropPieces(x, y);
+    }
+
+    public void dropPieces(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= boardWidth || y >= boardHeight || Board.IsShuffling) return;
+        var cell = board[x, y];
+        if (!cell.replacementNeeded()) return;
+        cell.isBeingDelayed = true;
+        StartCoroutine(newPieceMode == NewPieceMethod.Appear ? appearModePieces(x, y) : movePieces(x, y));
+    }
+
+    /// <summary>Every change of the board invalidates the judged moves and cancels a pending hint.</summary>
+    public void notifyBoardHasChanged()
+    {
+        checkedPossibleMove = false;
+        StopCoroutine("suggestPiece");
+    }
+
+    /// <summary>Writes the shared fall geometry and returns the neighbour whose piece falls into <paramref name="c"/>.</summary>
+    Board? SourceFor(Board c)
+    {
+        bool hex = boardType == BoardType.Hexagon;
+        switch (currentGravity)
+        {
+            case Gravity.UP:
+                gravityVector = new Vector3(0, size, 0);
+                bd = hex ? bdUpHex : bdUpSquare;
+                return c.bottom;
+            case Gravity.LEFT:
+                gravityVector = new Vector3(-size, 0, 0);
+                if (!hex) { bd = bdLeftSquare; return c.right; }
+                if (Rand.Range(0, 2) == 0) { bd = bdLeftHexFromTop; return c.topRight; }
+                bd = bdLeftHexFromBottom; return c.bottomRight;
+            case Gravity.RIGHT:
+                gravityVector = new Vector3(size, 0, 0);
+                if (!hex) { bd = bdRightSquare; return c.left; }
+                if (Rand.Range(0, 2) == 0) { bd = bdRightHexFromTop; return c.topLeft; }
+                bd = bdRightHexFromBottom; return c.bottomLeft;
+            default:
+                gravityVector = new Vector3(0, -size, 0);
+                bd = hex ? bdDownHex : bdDownSquare;
+                return c.top;
+        }
+    }
+
+    public IEnumerator movePieces(int x, int y)
+    {
+        var c = board[x, y];
+        if (delayedGravity && c.mustWait) yield return new WaitForSeconds(gravityDelayTime);
+        c.isBeingDelayed = false;
+        c.mustWait = false;
+        var s = SourceFor(c);
+        if (s == null)
+        {
+            StartCoroutine(spawnNew(x, y, gravityVector));
+            yield return null;
+            yield break;
+        }
+        if (!s.allowGravity()) yield break;
+        if (c.piece != null)
+        {
+            c.piece.pd = null;
+            c.piece.destroyCall();
+        }
+        c.piece = s.piece;
+        s.piece = null;
+        StartCoroutine(animateMove(x, y));
+        dropPieces(s.x, s.y);
+    }
+
+    float TravelTime(int x, int y, out int d)
+    {
+        d = countBlockedUnfilled(x, y, false);
+        float t = gravityDropSpeed;
+        if (acceleratedVelocity && d >= 2) t /= d;
+        return t;
+    }
+
+    public IEnumerator animateMove(int x, int y)
+    {
+        var c = board[x, y];
+        c.isFalling = true;
+        float t = TravelTime(x, y, out int d);
+        c.applyTweening(t);
+        notifyBoardHasChanged();
+        yield return new WaitForSeconds(t);
+        c.isFalling = false;
+        c.isActive = true;
+        ArriveOrContinue(c, d, landed: true);
+    }
+
+    void ArriveOrContinue(Board c, int d, bool landed)
+    {
+        if (d <= 0)
+        {
+            if (landed) c.mustWait = true;
+            if (pieceDropExtraEffect) c.applyTweeningAfterEffects(gravityDropSpeed, Array.Empty<Vector3>());
+            audioScript?.DropSoundFx.play();
+            return;
+        }
+        var next = bd == null ? null : c.boardEnumToReference(bd[2]);
+        if (next != null) dropPieces(next.x, next.y);
+    }
+
+    public IEnumerator spawnNew(int x, int y, Vector3 spawnPoint)
+    {
+        var c = board[x, y];
+        c.isFalling = true;
+        float t = TravelTime(x, y, out int d);
+        if (!ChooseSpawn(x, y, out var type, out int skin))
+        {
+            c.isFalling = false;
+            yield break;
+        }
+        c.spawnNew(type!, spawnPoint, t, skin);
+        notifyBoardHasChanged();
+        yield return new WaitForSeconds(t);
+        c.isFalling = false;
+        c.isActive = true;
+        c.mustWait = true;
+        ArriveOrContinue(c, d, landed: false);
+    }
+
+    /// <summary>The first type that offers itself for the cell, else a plain piece of a random colour.</summary>
+    bool ChooseSpawn(int x, int y, out PieceDefinition? type, out int skin)
+    {
+        foreach (var candidate in pieceTypes)
+        {
+            var offered = candidate.chanceToSpawnThis(x, y);
+            if (offered != null)
+            {
+                type = offered;
+                skin = candidate.skinToUseDuringSpawn(x, y);
+                return true;
+            }
+        }
+        if (pieceTypes.Length == 0) { type = null; skin = 0; return false; }
+        type = pieceTypes[0];
+        skin = ranType();
+        return true;
+    }
+
+    public IEnumerator appearModePieces(int x, int y)
+    {
+        var c = board[x, y];
+        c.isFalling = true;
+        yield return new WaitForSeconds(appearModeDelay);
+        if (ChooseSpawn(x, y, out var type, out int skin))
+        {
+            c.spawnNewAppear(type!, appearModeSpeed, skin);
+            notifyBoardHasChanged();
+            yield return new WaitForSeconds(appearModeSpeed);
+        }
+        c.isFalling = false;
+        c.isBeingDelayed = false;
+    }
+
+    /// <summary>The cells next to (x, y) walked away from it in the gravity direction.</summary>
+    Board? Beyond(int x, int y, int step)
+    {
+        int nx = x, ny = y;
+        switch (currentGravity)
+        {
+            case Gravity.UP: ny = y + step; break;
+            case Gravity.LEFT: nx = x - step; break;
+            case Gravity.RIGHT: nx = x + step; break;
+            default: ny = y - step; break;
+        }
+        if (nx < 0 || ny < 0 || nx >= boardWidth || ny >= boardHeight) return null;
+        return board[nx, ny];
+    }
+
+    public int countUnfilled(int x, int y, bool ignoreTotalCount)
+    {
+        int count = 0;
+        for (int i = 1; ; i++)
+        {
+            var b = Beyond(x, y, i);
+            if (b == null) return count;
+            if (b.replacementNeeded())
+            {
+                count++;
+                if (ignoreTotalCount) return count;
+            }
+            if (b.panel != null && !b.panel.isStealable()) return count;
+        }
+    }
+
+    public int countBlockedUnfilled(int x, int y, bool ignoreTotalCount)
+    {
+        var start = board[x, y];
+        if (start.panel != null && !start.panel.isStealable()) return 0;
+        int count = 0;
+        for (int i = 1; ; i++)
+        {
+            var b = Beyond(x, y, i);
+            if (b == null) return count;
+            if (b.replacementNeeded())
+            {
+                count++;
+                if (ignoreTotalCount && count > 0) return count;
+            }
+            if (b.panel != null && (!b.panel.allowsGravity() || !b.panel.isStealable())) return count;
+            // Cells a falling piece only passes through (holes) do not count as distance.
+            if (b.panel?.pnd != null && !b.panel.pnd.hasStartingPiece) count--;
+        }
+    }
+
+    public int emptyBoxesBeyond(int x, int y)
+    {
+        int count = 0;
+        for (int i = 1; ; i++)
+        {
+            var b = Beyond(x, y, i);
+            if (b == null || !b.replacementNeeded()) return count;
+            count++;
+        }
+    }
+
+    /// <summary>A random colour among those in play and those the plain piece has skins for.</summary>
+    public int ranType()
+    {
+        int skins = pieceTypes.Length > 0 ? pieceTypes[0].skin.Count : NumOfActiveType;
+        int n = Math.Min(NumOfActiveType, skins);
+        return Rand.Range(0, Math.Max(1, n));
+    }
+}

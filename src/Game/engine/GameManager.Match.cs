@@ -1,0 +1,164 @@
+using System.Collections;
+
+namespace Cascade;
+
+// The two board loops and the match pass: find same-colour runs through changed cells, offer them to the
+// piece types from the last to the first, score them and clear the rest of the run.
+public partial class GameManager
+{
+    // Run lists reused by every pass: the pass never keeps them beyond one validateMatch.
+    readonly List<Board> runX = new(), runY = new(), runTRBL = new(), runTLBR = new();
+
+    public IEnumerator updater()
+    {
+        while (gameState != GameState.GameOver)
+        {
+            if (!Board.IsShuffling)
+            {
+                gravityCheck();
+                detectPossibleMoves();
+            }
+            yield return new WaitForSeconds(gameUpdateSpeed);
+        }
+    }
+
+    public IEnumerator boardCheckLooper()
+    {
+        while (gameState != GameState.GameOver)
+        {
+            yield return new WaitForSeconds(matchCheckSpeed);
+            if (gameState == GameState.GameOver) yield break;
+            if (!Board.IsShuffling) boardChecker();
+        }
+    }
+
+    /// <summary>One match pass over the board.</summary>
+    public void boardChecker()
+    {
+        if (!BraskRelay.CanCheckPossibleMatches)
+        {
+            for (int x = 0; x < boardWidth; x++)
+                for (int y = 0; y < boardHeight; y++)
+                    board[x, y].isActive = false;
+            return;
+        }
+        for (int k = pieceTypes.Length - 1; k >= 0; k--)
+        {
+            for (int x = 0; x < boardWidth; x++)
+                for (int y = 0; y < boardHeight; y++)
+                {
+                    var cell = board[x, y];
+                    if (cell.isFilled && !cell.isFalling && cell.isActive && pieceTypes[k].checkPattern(x, y, k))
+                    {
+                        cell.isActive = false;
+                        BraskRelay.CanCheckPossibleMatches = false;
+                    }
+                    if (k == 0) cell.isActive = false;
+                }
+        }
+    }
+
+    /// <summary>Collects the same-colour lines through (x, y) and lets piece type <paramref name="checkNum"/> take them.</summary>
+    internal bool checkPatternRuns(int xPos, int yPos, int checkNum)
+    {
+        var cell = board[xPos, yPos];
+        var type = pieceTypes[checkNum];
+        if (!cell.isFilled || !type.createdByMatch || cell.pd!.isSpecial || !cell.canBeMatched()) return false;
+        int c = cell.piece!.slotNum;
+
+        runX.Clear(); runY.Clear(); runTRBL.Clear(); runTLBR.Clear();
+        Collect(cell, BoardDirection.Top, BoardDirection.Bottom, c, runY);
+        if (boardType == BoardType.Hexagon)
+        {
+            Collect(cell, BoardDirection.TopLeft, BoardDirection.BottomRight, c, runTLBR);
+            Collect(cell, BoardDirection.TopRight, BoardDirection.BottomLeft, c, runTRBL);
+        }
+        else
+        {
+            Collect(cell, BoardDirection.Left, BoardDirection.Right, c, runX);
+        }
+        if (runX.Count < 2) runX.Clear();
+        if (runY.Count < 2) runY.Clear();
+        if (runTRBL.Count < 2) runTRBL.Clear();
+        if (runTLBR.Count < 2) runTLBR.Clear();
+        return validateMatch(checkNum, xPos, yPos, runX, runY, runTRBL, runTLBR);
+    }
+
+    static void Collect(Board from, BoardDirection first, BoardDirection second, int colour, List<Board> into)
+    {
+        for (var b = from.boardEnumToReference(first); b != null && b.canBeMatched() && b.piece!.slotNum == colour; b = b.boardEnumToReference(first))
+            into.Add(b);
+        for (var b = from.boardEnumToReference(second); b != null && b.canBeMatched() && b.piece!.slotNum == colour; b = b.boardEnumToReference(second))
+            into.Add(b);
+    }
+
+    public bool validateMatch(int checkNum, int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
+    {
+        var type = pieceTypes[checkNum];
+        if (!type.matchConditions(xPos, yPos, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR)) return false;
+        int points = type.scorePerCube;
+        audioScript?.matchSoundFx.play();
+        increaseCombo();
+        increaseScore(points, xPos, yPos);
+        splashFromHere(xPos, yPos);
+        ClearRunList(linkedCubesX, points, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
+        ClearRunList(linkedCubesY, points, linkedCubesX, linkedCubesTRBL, linkedCubesTLBR);
+        ClearRunList(linkedCubesTRBL, points, linkedCubesX, linkedCubesY, linkedCubesTLBR);
+        ClearRunList(linkedCubesTLBR, points, linkedCubesX, linkedCubesY, linkedCubesTRBL);
+        linkedCubesX.Clear(); linkedCubesY.Clear(); linkedCubesTRBL.Clear(); linkedCubesTLBR.Clear();
+        return true;
+    }
+
+    void ClearRunList(List<Board> list, int points, List<Board> o1, List<Board> o2, List<Board> o3)
+    {
+        if (list.Count == 0) return;
+        bool longOrCrossing = list.Count > 2 || (list.Count == 2 && (o1.Count > 1 || o2.Count > 1 || o3.Count > 1));
+        if (gameState == GameState.GameActive && longOrCrossing)
+        {
+            foreach (var cell in list)
+            {
+                cell.isActive = false;
+                cell.isBeingDelayed = true;
+                StartCoroutine(destroyInTimeRoutine(cell, timeValidateMatch, points));
+            }
+            return;
+        }
+        foreach (var cell in list)
+        {
+            cell.destroyBox();
+            splashFromHere(cell.arrayRef);
+            increaseScore(points, cell.arrayRef);
+        }
+    }
+
+    public void increaseCombo()
+    {
+        currentCombo += 1;
+        BraskRelay.onCombo();
+        if (currentCombo > maxCombo) maxCombo = currentCombo;
+    }
+
+    public void increaseScore(int num, int[] address) => increaseScore(num, address[0], address[1]);
+
+    public void increaseScore(int num, int x, int y)
+    {
+        int gain = BraskRelay.onScoreIssue(num);
+        Invoke(nameof(GotoIdle), 2f);
+        long p = (long)gain * 10;
+        int starScore = OrrinLevelParserXML.currentLevelVo.starsScoreNumber;
+        if (starScore == 0) bar.barDisplay = 62f;
+        else
+        {
+            bar.barDisplay += p * 98f / starScore;
+            if (bar.barDisplay > 62f) bar.barDisplay = 62f;
+        }
+        if (bar.bars != null) bar.bars.transform.localScale = new Vector3(bar.barDisplay, 3.3f, 0);
+        if (bar.barDisplay >= 15f && starOne) { bar.obj?.ShowOneStar(); starOne = false; }
+        if (bar.barDisplay >= 35f && starTwo) { bar.obj?.ShowTwoStar(); starTwo = false; }
+        if (bar.barDisplay >= 60f && starThree) { bar.obj?.ShowThreeStar(); starThree = false; }
+        score += p;
+    }
+
+    /// <summary>Target of the named call every score schedules; idle animations hang off it.</summary>
+    public void GotoIdle() { }
+}

@@ -1,0 +1,151 @@
+namespace Cascade;
+
+/// <summary>One piece on one cell: its type, its colour slot and its visual.</summary>
+public class GamePiece
+{
+    public const string piecePoolName = "Pieces";
+
+    public int slotNum;
+    public GameObject? thisPiece;
+    public Board? master;
+    public int extraEffectID;
+    public bool markedForDestroy;
+    public bool justCreated;
+    public PieceDefinition? pd;
+    public Vector3 position;
+
+    public GamePiece(PieceDefinition? newPd, Board? newMaster, int type, Vector3 newPosition)
+    {
+        pd = newPd;
+        master = newMaster;
+        slotNum = type;
+        position = newPosition;
+    }
+
+    public void init() => dressMe();
+
+    /// <summary>(Re)builds the visual from the type and the colour slot.</summary>
+    public void dressMe()
+    {
+        destroyCall();
+        if (pd == null) return;
+        var gm = BraskUtils.gm!;
+        GameObject? visual;
+        if (BraskUtils.isPooling)
+        {
+            int index = ChooseSkinIndex(gm);
+            var template = pd.getSkin(index);
+            if (template == null) return;
+            visual = Pools.Get(piecePoolName).Spawn(template, position, Quaternion.Identity, gm.transform);
+        }
+        else
+        {
+            var template = pd.getSkin(slotNum);
+            if (template == null) return;
+            visual = Pools.InstantiateNamed(template, position, gm.transform);
+        }
+        thisPiece = visual;
+        pd.onPieceCreated(this);
+        visual.transform.SetParent(gm.transform);
+        visual.transform.position = position;
+        if (visual.GetComponent<BoxCollider>() == null) visual.AddComponent<BoxCollider>();
+        BraskUtils.autoScalePadded(visual);
+        pd.extraPiecePositioning(visual);
+        var tracker = visual.GetComponent<PieceTracker>() ?? visual.AddComponent<PieceTracker>();
+        var box = visual.GetComponent<BoxCollider>();
+        if (box != null) box.enabled = true;
+        if (master != null) tracker.arrayRef = master.arrayRef;
+    }
+
+    int ChooseSkinIndex(GameManager gm)
+    {
+        var wc = gm.GetComponent<WinningConditions>();
+        if (wc != null && wc.ismergeGame)
+            return slotNum == 3 && gm.gameState != GameState.GameFinalizing ? 9 : slotNum;
+        var types = gm.pieceTypes;
+        if (types.Length > 7 && pd == types[7] && slotNum >= 4) slotNum = Rand.Range(0, 4);
+        if (types.Length > 8 && pd == types[8] && slotNum >= 4) slotNum = Rand.Range(0, 4);
+        else if (pd is TreasurePiece) slotNum = 7;
+        return slotNum;
+    }
+
+    /// <summary>Lets go of the visual: back to the pool with its animations cancelled, or destroyed.</summary>
+    public void destroyCall()
+    {
+        if (thisPiece == null) return;
+        if (BraskUtils.isPooling)
+        {
+            var tracker = thisPiece.GetComponent<PieceTracker>();
+            if (tracker != null) tracker.enabled = true;
+            Tween.Stop(thisPiece);
+            thisPiece.transform.localScale = Vector3.One;
+            Pools.Get(piecePoolName).Despawn(thisPiece);
+        }
+        else
+        {
+            GameObject.Destroy(thisPiece);
+        }
+        thisPiece = null;
+    }
+
+    public void resetMe(PieceDefinition pieceType, int skinNum)
+    {
+        if (pd != null && pd.ignoreReset) return;
+        pd = pieceType;
+        slotNum = skinNum;
+        dressMe();
+    }
+
+    /// <summary>Turns the piece into another type keeping its colour; a character turned this way counts as rescued.</summary>
+    public void specialMe(PieceDefinition specialType)
+    {
+        if (pd is Pel_charpiece)
+        {
+            var wc = BraskUtils.wc;
+            if (wc != null)
+            {
+                wc.charsCollected += 1;
+                wc.collectChar();
+                var lv = OrrinLevelParserXML.currentLevelVo;
+                Log.Info($"{lv.CharCount}call new character  while converting to special character");
+                if (lv.CharCount - wc.charsCollected > 0)
+                {
+                    Log.Info("call new!!");
+                    wc.callNewCharpiece = true;
+                }
+            }
+        }
+        pd = specialType;
+        dressMe();
+    }
+
+    /// <summary>The end of the piece's type: counted for the collect goal, its hook run, its visual released.</summary>
+    public void destroy(bool destroyit)
+    {
+        var gm = BraskUtils.gm;
+        if (pd != null && gm != null)
+        {
+            // Colour slots beyond the counters (the last merge stage) are not counted.
+            if (!pd.isSpecial && slotNum >= 0 && slotNum < gm.matchCount.Length) gm.matchCount[slotNum] += 1;
+            if (pd is not SpecialFive || gm.gameState == GameState.GameActive)
+            {
+                pd.onPieceDestroyed(this);
+                pd = null;
+            }
+            else if (destroyit || (thisPiece != null && thisPiece.name == "splaa"))
+            {
+                pd.onPieceDestroyed(this);
+                pd = null;
+                WinningConditions.prevY = -1;
+            }
+            if (master != null) gm.animScript?.doAnim(animType.GLOBALDESTROY, master.x, master.y, slotNum);
+        }
+        destroyCall();
+    }
+
+    public void removePiece()
+    {
+        pd = null;
+        destroyCall();
+    }
+}

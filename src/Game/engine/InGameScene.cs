@@ -1,0 +1,174 @@
+namespace Cascade;
+
+/// <summary>
+/// The play scene ("InGame"), assembled in one place: which objects, which components, which scene values.
+/// The level to play is the one the target board (or <see cref="PrepareLevel"/>) read into the shared lists.
+/// </summary>
+public static class InGameScene
+{
+    public const string Name = "InGame";
+
+    // ----- scene values -----
+    public const float CameraSize = 36f;
+    public static readonly Vector3 BoardCentre = new(0, -3f, 0);
+
+    /// <summary>Points per cleared cell, by piece code (ten times this is scored).</summary>
+    public static readonly int[] ScorePerCube = { 5, 6, 6, 8, 10, 10, 0, 0, 0 };
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    /// <summary>Reads level <paramref name="level"/> as the target board does before the play scene loads.</summary>
+    public static bool PrepareLevel(int level)
+    {
+        TargetBoard.Resettarget();
+        LoadThisLevel.lvlnum = level;
+        OrrinLevelParserXML.currentLevel = level;
+        LController.ChallengeMode = level >= 1000;
+        var lists = OrrinLevelParserXML.getMyBoardColumnsData(level);
+        TargetBoard.PregameValues = lists;
+        return lists != null;
+    }
+
+    public static void Build()
+    {
+        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObj.AddComponent<Camera>();
+        cam.orthographicSize = CameraSize;
+        cam.backgroundColor = Color.FromBytes(34, 28, 62);
+        camObj.transform.position = new Vector3(0, 0, -100);
+        var fit = camObj.AddComponent<UIResolutionSet>();
+        fit.DefaultRes = new Vector2(720, 1280);
+
+        var sound = new GameObject("AudioSource");
+        var fxSource = sound.AddComponent<AudioSource>();
+        var musicObj = new GameObject("Music");
+        var musicSource = musicObj.AddComponent<AudioSource>();
+        musicSource.loop = false;
+
+        var pieces = new GameObject("PieceTypes");
+        var pieceTypes = BuildPieceTypes(pieces);
+        var panels = new GameObject("PanelTypes");
+        var panelTypes = BuildPanelTypes(panels);
+
+        var lv = OrrinLevelParserXML.currentLevelVo;
+        var board = new GameObject(BraskUtils.gmPanelName);
+        board.transform.position = BoardCentre;
+        var gm = board.AddComponent<GameManager>();
+        gm.boardType = lv.boardType == 1 ? BoardType.Hexagon : BoardType.Square;
+        gm.usingObjectPool = true;
+        gm.eliminatePreStartMatch = true;
+        gm.pieceManager = pieces;
+        gm.panelManager = panels;
+        board.AddComponent<WinningConditions>();
+        var vm = board.AddComponent<VisualManager>();
+        vm.defaultSquareBackPanel = BoardArt.TileLight;
+        vm.defaultSquareBackPanel2 = BoardArt.TileDark;
+        vm.defaultHexBackPanel = BoardArt.TileHex;
+        var fx = board.AddComponent<CustomAnimations>();
+        WireEffects(fx);
+        var audio = board.AddComponent<AudioPlayer>();
+        audio.player = fxSource;
+        audio.bgmPlayer = musicSource;
+        SoundBank.Wire(audio);
+        var layout = board.AddComponent<BoardLayout>();
+        layout.panelScripts = panelTypes;
+        layout.pieceScripts = pieceTypes;
+        layout.gm = gm;
+
+        Resources.Register("BorderPanal", BoardArt.BorderTile());
+
+        BuildHud(vm);
+    }
+
+    static PieceDefinition[] BuildPieceTypes(GameObject host)
+    {
+        var normal = host.AddComponent<NormalPiece>();
+        normal.skin = BoardArt.PlainSkins();
+        // Types whose own rules are not built yet play as plain pieces: not made by runs, not special.
+        PieceDefinition StandIn<T>(List<GameObject> skins) where T : PieceDefinition, new()
+        {
+            var t = host.AddComponent<T>();
+            t.createdByMatch = false;
+            t.isSpecial = false;
+            t.skin = skins;
+            return t;
+        }
+        var list = new List<PieceDefinition>
+        {
+            normal,
+            StandIn<HorizontalPiece>(BoardArt.SpecialSkins("H", Shape.Stripe, 0f)),
+            StandIn<VerticalPiece>(BoardArt.SpecialSkins("V", Shape.Stripe, 90f)),
+            StandIn<BombPiece>(BoardArt.SpecialSkins("Bomb", Shape.Bomb, 0f)),
+            StandIn<SpecialFive>(BoardArt.SingleSkin("ColourBomb", new PictureSpec(Shape.Ring, Color.White, new Color(0, 0, 0, 0.5f), 1f), "specialFive")),
+            StandIn<SpecialSix>(BoardArt.SingleSkin("Wave", new PictureSpec(Shape.Spark, Color.FromBytes(120, 220, 255), new Color(0, 0, 0, 0.5f)))),
+            StandIn<TreasurePiece>(BoardArt.SingleSkin("Treasure", new PictureSpec(Shape.Gift, Color.FromBytes(214, 160, 60), new Color(0, 0, 0, 0.5f)))),
+            StandIn<Pel_charpiece>(BoardArt.SpecialSkins("Char", Shape.Heart, 0f)),
+            StandIn<TimerBombPiece>(BoardArt.SpecialSkins("Timer", Shape.Bomb, 45f)),
+        };
+        for (int i = 0; i < list.Count; i++) list[i].scorePerCube = ScorePerCube[i];
+        normal.scorePerCube = ScorePerCube[0];
+        return list.ToArray();
+    }
+
+    static PanelDefinition[] BuildPanelTypes(GameObject host)
+    {
+        var basic = host.AddComponent<BasicPanel>();
+        basic.hasNoSkin = true;
+        var hole = host.AddComponent<EmptyPanel>();
+        var frost = host.AddComponent<FrostPanel>();
+        frost.skin = BoardArt.Layers("Frost", Shape.Frost, new Color(0.7f, 0.9f, 1f, 0.75f), 3, 20);
+        var locked = host.AddComponent<LockedPanel>();
+        locked.skin = BoardArt.Layers("Lock", Shape.Lock, Color.FromBytes(200, 170, 90), 3, 20);
+        var rock = host.AddComponent<RockPanel>();
+        rock.skin = BoardArt.Layers("Rock", Shape.Rock, Color.FromBytes(130, 110, 100), 3, 20);
+        var glass = host.AddComponent<ShadedPanel>();
+        glass.skin = BoardArt.Layers("Glass", Shape.Glass, new Color(0.55f, 0.75f, 1f, 0.8f), 3, 1);
+        var portalA = host.AddComponent<PortalA>();
+        portalA.skin = new List<GameObject> { BoardArt.Template("PortalIn", BoardArt.TileSize, new PictureSpec(Shape.Portal, Color.FromBytes(90, 200, 255)), sortingOrder: 1) };
+        var portalB = host.AddComponent<PortalB>();
+        portalB.skin = new List<GameObject> { BoardArt.Template("PortalOut", BoardArt.TileSize, new PictureSpec(Shape.Portal, Color.FromBytes(255, 150, 60)), sortingOrder: 1) };
+        var ice = host.AddComponent<dummyFrostPanel>();
+        ice.skin = BoardArt.Layers("RescueIce", Shape.Frost, new Color(0.6f, 1f, 0.85f, 0.8f), 3, 20);
+        var bear = host.AddComponent<bearRescue>();
+        bear.skin = BoardArt.Layers("Bear", Shape.Glass, new Color(1f, 0.8f, 0.5f, 0.8f), 3, 1);
+        return new PanelDefinition[] { basic, hole, frost, locked, rock, glass, portalA, portalB, ice, bear };
+    }
+
+    static void WireEffects(CustomAnimations fx)
+    {
+        foreach (var (name, _, color) in BoardArt.Colours)
+            fx.PieceDestroyEffects.Add(BoardArt.Burst("Pop" + name, color));
+        fx.PieceDestroyEffect = BoardArt.Burst("PopWhite", Color.White);
+        fx.rockAnim = BoardArt.Burst("RockDust", Color.FromBytes(150, 130, 120), 18, 7f);
+        fx.lockAnim = BoardArt.Burst("LockSparks", Color.FromBytes(240, 210, 120), 12, 8f);
+        fx.iceAnim = BoardArt.Burst("IceShards", new Color(0.8f, 0.95f, 1f, 1f), 18, 10f);
+        fx.shadedAnim = BoardArt.Burst("GlassShards", new Color(0.6f, 0.8f, 1f, 1f), 16, 9f);
+        fx.convertingAnim = BoardArt.Burst("Convert", Color.FromBytes(255, 240, 150), 20, 6f);
+        fx.treasureCollectedAnim = BoardArt.Burst("Treasure", Color.FromBytes(255, 210, 80), 24, 8f);
+        fx.bombAnim = BoardArt.Burst("Blast", Color.FromBytes(255, 180, 80), 30, 14f);
+    }
+
+    static void BuildHud(VisualManager vm)
+    {
+        TextMesh Label(string name, string text, Vector3 at, float size, Color color)
+        {
+            var go = new GameObject(name);
+            go.transform.position = at;
+            var t = go.AddComponent<TextMesh>();
+            t.text = text;
+            t.characterSize = size;
+            t.color = color;
+            t.sortingOrder = 100;
+            return t;
+        }
+        var hudBack = new GameObject("HudBack");
+        hudBack.transform.position = new Vector3(0, 28.5f, 5);
+        hudBack.transform.localScale = new Vector3(38, 9, 1);
+        var hb = hudBack.AddComponent<SpriteRenderer>();
+        hb.sprite = Sprites.Get("art_HudPanel") ?? Sprites.Define("art_HudPanel", 1, 1, new PictureSpec(Shape.RoundedRect, new Color(0.16f, 0.12f, 0.3f, 0.9f), default, 0.25f));
+        Label("MovesLabel", "MOVES", new Vector3(-10, 30.5f, 0), 2f, new Color(0.8f, 0.8f, 1f, 1f));
+        vm.movesTxtObject = Label("MovesText", "0", new Vector3(-10, 26.8f, 0), 3.6f, Color.White);
+        Label("ScoreLabel", "SCORE", new Vector3(10, 30.5f, 0), 2f, new Color(0.8f, 0.8f, 1f, 1f));
+        vm.scoreTxtObject = Label("ScoreText", "0", new Vector3(10, 26.8f, 0), 3.6f, Color.White);
+    }
+}

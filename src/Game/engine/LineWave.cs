@@ -1,0 +1,132 @@
+using System.Collections;
+
+namespace Cascade;
+
+public enum Origins { Start = 0, Middle = 1 }
+
+/// <summary>A sine-wave line drawn with a line renderer: the beam of the line powers and the colour bomb.</summary>
+public class LineWave : Component
+{
+    public float ampT;
+    public GameObject? optionalTarget;
+    public float traceWidth = 0.3f;
+    public Origins origin = Origins.Start;
+    public int size = 300;
+    public float lengh = 10f;
+    public float freq = 2.5f;
+    public float amp = 1f;
+    public bool ampByFreq;
+    public bool centered = true;
+    public bool centCrest = true;
+    public bool warp = true;
+    public bool warpInvert;
+    public float warpRandom;
+    public float walkManual;
+    public float walkAuto;
+    public bool spiral;
+
+    float start, warpT, angle, sinAngle, sinAngleZ;
+    double walkShift;
+    Vector3 posVtx2, posVtxSizeMinusOne;
+    LineRenderer? lrComp;
+
+    protected internal override void Awake()
+    {
+        lrComp = GetComponent<LineRenderer>() ?? gameObject.AddComponent<LineRenderer>();
+        lrComp.useWorldSpace = false;
+    }
+
+    protected internal override void Update()
+    {
+        var lr = lrComp;
+        if (lr == null) return;
+        lr.startWidth = lr.endWidth = traceWidth;
+        if (optionalTarget != null && !optionalTarget.isDestroyed)
+        {
+            origin = Origins.Start;
+            var to = optionalTarget.transform.position - transform.position;
+            lengh = to.Length();
+            // Look at the target, then a quarter turn so the line's x axis points along the look direction.
+            float deg = MathF.Atan2(to.Y, to.X) * Mathx.Rad2Deg;
+            transform.localEulerAngles = new Vector3(0, 0, deg);
+        }
+        if (warpRandom < 0) warpRandom = 0;
+        if (size < 3) size = 2;
+        lr.positionCount = size;
+        ampT = amp * (ampByFreq ? MathF.Sin(freq * MathF.PI) : 1f);
+        if (warp && warpInvert) ampT *= 0.5f;
+        float dt = Time.deltaTime;
+        for (int i = 0; i < size; i++)
+        {
+            angle = 2f * MathF.PI / size * i * freq;
+            if (centered)
+            {
+                angle += freq * -MathF.PI;
+                if (centCrest) angle += -MathF.PI / 2f;
+            }
+            else centCrest = false;
+            walkShift += walkAuto / size * dt;
+            angle += walkManual + (float)walkShift;
+            sinAngle = MathF.Sin(angle);
+            sinAngleZ = spiral ? MathF.Cos(angle) : 0f;
+            start = origin == Origins.Middle ? lengh / 2f : 0f;
+            Vector3 v;
+            if (warp)
+            {
+                warpT = MathF.Sin((warpRandom + 1f) * (size - i) / size * MathF.PI);
+                if (warpInvert) warpT = 1f / warpT;
+                v = new Vector3(lengh / size * i - start, sinAngle * ampT * warpT, sinAngleZ * ampT * warpT);
+            }
+            else
+            {
+                warpInvert = false;
+                v = new Vector3(lengh / size * i - start, sinAngle * ampT, sinAngleZ * ampT);
+            }
+            lr.SetPosition(i, v);
+            if (i == 1) posVtx2 = v;
+            if (i == size - 1) posVtxSizeMinusOne = v;
+        }
+        if (warpInvert)
+        {
+            lr.SetPosition(0, posVtx2);
+            lr.SetPosition(size - 1, posVtxSizeMinusOne);
+        }
+    }
+}
+
+/// <summary>The row-clearing beam: a tinted flash whose wave grows until it passes its limit.</summary>
+public class horizontalAnimScript2 : Component
+{
+    public SpriteRenderer? renderer;
+    public List<Color> chooseColor = new();
+    public LineWave? myLinewave;
+    public SpriteRenderer? myRenderer;
+    public float timeToMOve;
+    public GameObject? objToMove;
+
+    protected virtual float Limit => 30f;
+
+    protected internal override void OnEnable()
+    {
+        if (renderer != null && chooseColor.Count > 0) renderer.color = chooseColor[Rand.Range(0, chooseColor.Count)];
+        StartCoroutine(Grow());
+    }
+
+    IEnumerator Grow()
+    {
+        yield return new WaitForSeconds(0.1f);
+        while (myLinewave != null && myLinewave.walkAuto < Limit)
+        {
+            myLinewave.walkAuto += 2f;
+            myLinewave.lengh += 2f;
+            yield return new WaitForSeconds(0.001f);
+        }
+        myLinewave?.gameObject.SetActive(false);
+    }
+}
+
+/// <summary>The column-clearing beam; its wave grows further than the row beam's.</summary>
+public class verticalAnimScript2 : horizontalAnimScript2
+{
+    protected override float Limit => 50f;
+}

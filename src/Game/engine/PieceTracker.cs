@@ -1,0 +1,108 @@
+namespace Cascade;
+
+/// <summary>The touch handler on every piece visual: a press starts a drag, entering a neighbour makes the move.</summary>
+public partial class PieceTracker : Component
+{
+    /// <summary>The owning cell's own address array, shared by every handler of that cell.</summary>
+    public int[] arrayRef = new int[2];
+
+    public static bool isBeingDragged;
+    public static int[] dragOrigin = new int[2];
+    /// <summary>The character piece is making its own move: such a swap stays even without a run.</summary>
+    public static bool EnemyMoving;
+    public bool isStabilized;
+    public int Counter = -100;
+
+    static readonly Vector3 pressedScale = new(3, 3, 3);
+    static readonly Vector3 restScale = new(1.93f, 1.93f, 1.93f);
+
+    protected internal override void Start() => EnemyMoving = false;
+
+    protected internal override void OnMouseDown()
+    {
+        if (GameManager.gamePaused) return;
+        Tween.ScaleTo(gameObject, Tween.Hash("scale", pressedScale, "time", 0.7f, "easetype", EaseType.easeOutExpo));
+        var selected = Extrapack_btns.selectedPowerIs;
+        if (selected == "None" || string.IsNullOrEmpty(selected))
+        {
+            dragOrigin = arrayRef;
+            isBeingDragged = true;
+        }
+        else if (selected == StoreManager.FREESWITCH) makedelay();
+        else
+        {
+            Log.Info("delay");
+            Invoke(nameof(makedelay), 0.5f);
+        }
+    }
+
+    protected internal override void OnMouseEnter()
+    {
+        if (Board.IsShuffling || GameManager.gamePaused) return;
+        var wc = WinningConditions.obj;
+        if (wc != null && !wc.CanMakeMove()) return;
+        if (!isBeingDragged || ReferenceEquals(dragOrigin, arrayRef)) return;
+        var gm = GameManager.mee;
+        if (gm != null && IsNeighbour(gm, dragOrigin, arrayRef)) gm.draggedFromHere(dragOrigin, arrayRef);
+        isBeingDragged = false;
+    }
+
+    protected internal override void OnMouseUp()
+    {
+        if (!gameObject.isDestroyed)
+            Tween.ScaleTo(gameObject, Tween.Hash("scale", restScale, "time", 0.7f, "easetype", EaseType.easeOutExpo));
+        if (GameManager.gamePaused) return;
+        isBeingDragged = false;
+        GameManager.mee?.selecetedcandyobj?.SetActive(false);
+    }
+
+    protected internal override void OnMouseUpAsButton()
+    {
+        if (GameManager.gamePaused) return;
+        BraskRelay.onPieceClick(arrayRef[0], arrayRef[1]);
+    }
+
+    /// <summary>A booster press: the booster is applied through the piece's cell, and the free switch starts a drag.</summary>
+    public void makedelay() => BoosterOnBoard.OnPiecePressed(this);
+
+    static bool IsNeighbour(GameManager gm, int[] from, int[] to)
+    {
+        if (from[0] < 0 || from[1] < 0 || from[0] >= gm.boardWidth || from[1] >= gm.boardHeight) return false;
+        if (to[0] < 0 || to[1] < 0 || to[0] >= gm.boardWidth || to[1] >= gm.boardHeight) return false;
+        var target = gm.board[to[0], to[1]];
+        foreach (var n in gm.board[from[0], from[1]].allNeighbourBoards)
+            if (n == target) return true;
+        return false;
+    }
+
+    /// <summary>The character piece's own climbing swap.</summary>
+    public static void PellamSwap(int[] bb, int[] aa)
+    {
+        var gm = GameManager.mee;
+        if (gm == null || ReferenceEquals(bb, aa) || !IsNeighbour(gm, bb, aa)) return;
+        gm.draggedFromHere(bb, aa);
+        EnemyMoving = true;
+    }
+}
+
+/// <summary>The tap handler on panel visuals, behind the pieces.</summary>
+public class PanelTracker : Component
+{
+    public int[] arrayRef = new int[2];
+    public int x => arrayRef[0];
+    public int y => arrayRef[1];
+
+    protected internal override void OnEnable()
+    {
+        var box = GetComponent<BoxCollider>() ?? gameObject.AddComponent<BoxCollider>();
+        var gm = BraskUtils.gm;
+        if (gm != null)
+        {
+            if (gm.boardType == BoardType.Hexagon) BraskUtils.autoScaleHexagon(gameObject);
+            else BraskUtils.autoScale(gameObject);
+        }
+        box.center = new Vector3(0, 0, 10);
+    }
+
+    protected internal override void OnMouseUpAsButton() => BraskRelay.onPanelClick(x, y);
+}

@@ -1,0 +1,9 @@
+namespace Cascade;
+
+/// <summary>A special piece made by long or crossing runs. Until its own rules exist it behaves as a plain piece.</summary>
+public class HorizontalPiece : PlainStandIn
+{
+    public static HorizontalPiece? mee;
+
+    protected internal override void Start() => mee = this;
+}

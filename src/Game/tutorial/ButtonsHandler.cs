@@ -1,0 +1,12 @@
+namespace Cascade;
+
+/// <summary>The tutorial step presenter of the play scene.</summary>
+public partial class ButtonsHandler : Component
+{
+    public static ButtonsHandler? mee;
+
+    protected internal override void Awake() => mee = this;
+
+    /// <summary>Lays the step numbered <see cref="NewUserHelp.CurrenthelpNumber"/> over the board.</summary>
+    public virtual void callnewmessage() { }
+}

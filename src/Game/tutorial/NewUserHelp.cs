@@ -1,0 +1,8 @@
+namespace Cascade;
+
+/// <summary>The guided tutorial's progress.</summary>
+public partial class NewUserHelp : Component
+{
+    /// <summary>The step to lay out next; 100 once the tutorial is over.</summary>
+    public static int CurrenthelpNumber;
+}
