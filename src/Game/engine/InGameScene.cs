@@ -31,6 +31,9 @@ public static class InGameScene
 
     public static void Build()
     {
+        // Opened without the level map (a test, or a launch straight into a level): read the current level.
+        if (TargetBoard.PregameValues == null) PrepareLevel(LoadThisLevel.lvlnum);
+
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camObj.AddComponent<Camera>();
         cam.orthographicSize = CameraSize;

@@ -28,6 +28,9 @@ public partial class WinningConditions : Component
 
     protected internal override void Awake() => obj = this;
 
+    /// <summary>"playing", "won" or "lost", for tools and the window.</summary>
+    public virtual string Outcome => "playing";
+
     /// <summary>Whether the player may still make a move; the move and time limits decide it once goals exist.</summary>
     public virtual bool CanMakeMove() => !isGameOver;
 

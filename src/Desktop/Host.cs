@@ -1,0 +1,290 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Cascade.Desktop;
+
+/// <summary>
+/// The desktop window around the game. The game always draws a 720 x 1280 portrait picture; the window
+/// shows it as large as fits, centred with bars, and maps the mouse back through the same letterbox so
+/// the game only ever sees design pixels (origin bottom-left, y up).
+/// </summary>
+internal sealed class Host
+{
+    const float MaxFrame = 0.1f;
+    const float FixedFrame = 1f / 60f;
+
+    static readonly RColor Bars = new(10, 10, 14, 255);
+
+    readonly Options options;
+    Runtime rt = null!;
+    RenderTexture2D target;
+    Atlas? atlas;
+    SceneRenderer? renderer;
+    RaylibAudioBackend? audio;
+    bool audioOpen;
+    bool screenshotTaken;
+    bool running = true, everFocused;
+    volatile bool quitRequested;
+    bool fullScreenApplied;
+    Vector2 lastPointer = new(float.NaN, float.NaN);
+    bool lastPressed;
+
+    static readonly (Key key, KeyboardKey raylib)[] keyMap = BuildKeyMap();
+
+    public Host(Options options) { this.options = options; }
+
+    public int Run()
+    {
+        LaunchOptions.Level = options.Level;
+        LaunchOptions.Seed = options.Seed;
+        LaunchOptions.DumpStatePath = options.DumpState;
+        if (options.Seed is int seed) Rand.Seed(seed);
+
+        Prefs.Open(Path.Combine(AppFiles.PersistentDataPath, Prefs.FileName));
+
+        OpenWindow();
+        target = Raylib.LoadRenderTexture(Screen.width, Screen.height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+
+        atlas = new Atlas();
+        var text = TextRenderer.Load(atlas);
+        renderer = new SceneRenderer(atlas, text);
+
+        rt = new Runtime(OpenAudio());
+
+        GameBoot.RegisterScenes();
+        Gallery.Register();
+        var first = FirstScene();
+        if (first == null)
+        {
+            Console.Error.WriteLine($"cascade: no scene named {options.Scene}");
+            Shutdown();
+            return 2;
+        }
+        GameBoot.Start(first);
+        rt.Scenes.LoadSceneImmediate(first);
+
+        int exitCode = Loop();
+
+        if (options.Screenshot != null && !screenshotTaken && !Screenshot(options.Screenshot)) exitCode = 1;
+        DumpState();
+        rt.Quit();
+        Shutdown();
+        return exitCode;
+    }
+
+    void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        var (w, h) = options.Size ?? (405, 720);
+        Raylib.InitWindow(w, h, "Cascade");
+        if (options.Size == null)
+        {
+            // Portrait, as tall as the monitor allows with some room for panels and title bar.
+            int monitor = Raylib.GetCurrentMonitor();
+            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+            if (mh > 0)
+            {
+                h = (int)(mh * 0.88f);
+                w = h * Screen.width / Screen.height;
+                if (mw > 0 && w > mw) { w = (int)(mw * 0.9f); h = w * Screen.height / Screen.width; }
+                Raylib.SetWindowSize(w, h);
+                Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+            }
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetWindowMinSize(180, 320);
+        // Esc belongs to the game (back / pause); only the close button ends the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+    }
+
+    IAudioBackend OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            audioOpen = true;
+            audio = new RaylibAudioBackend();
+            return audio;
+        }
+        Log.Warning("No audio device: the game runs silent");
+        return new SilentAudioBackend();
+    }
+
+    string? FirstScene()
+    {
+        if (options.Scene != null) return SceneManager.IsRegistered(options.Scene) ? options.Scene : null;
+        foreach (var name in new[] { SceneManager.Loading, SceneManager.Menu, SceneManager.MainMenu, SceneManager.LevelSelection, SceneManager.InGame })
+            if (SceneManager.IsRegistered(name)) return name;
+        return null;
+    }
+
+    int Loop()
+    {
+        // A polite kill (automation stopping a run, Ctrl+C in the terminal) ends like the close button,
+        // so the exit screenshot, the state dump and the game's quit handlers still happen.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !quitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+            SyncFullScreen();
+
+            // Pause when the player switches away. A window that never had focus (no window manager, as
+            // under Xvfb) keeps running, and fixed-step runs are automation that must not depend on focus.
+            bool focused = Raylib.IsWindowFocused();
+            if (focused) everFocused = true;
+            bool active = options.FixedStep || focused || !everFocused;
+            if (active != running)
+            {
+                running = active;
+                if (!active) rt.Input.ReleaseAllKeys();
+                rt.Pause(!active);
+            }
+
+            if (active)
+            {
+                FeedInput();
+                float dt = options.FixedStep ? FixedFrame : MathF.Min(Raylib.GetFrameTime(), MaxFrame);
+                rt.Tick(dt);
+            }
+
+            Raylib.BeginTextureMode(target);
+            renderer!.Draw(rt, Screen.width, Screen.height);
+            Raylib.EndTextureMode();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Bars);
+            var (scale, ox, oy) = Letterbox();
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Screen.width, -Screen.height),
+                new Rectangle(ox, oy, Screen.width * scale, Screen.height * scale), Vector2.Zero, 0f, RColor.White);
+            Raylib.EndDrawing();
+
+            frame++;
+            if (options.Frames is int k && frame >= k)
+            {
+                if (options.Screenshot != null && !Screenshot(options.Screenshot)) return 1;
+                break;
+            }
+        }
+        return 0;
+    }
+
+    void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitRequested = true;
+    }
+
+    /// <summary>F11 and the game both go through Screen.fullScreen; the window follows when it changes.</summary>
+    void SyncFullScreen()
+    {
+        if (Screen.fullScreen == fullScreenApplied) return;
+        fullScreenApplied = Screen.fullScreen;
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != fullScreenApplied) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>How the design picture sits in the window: scale and top-left corner in window pixels.</summary>
+    static (float Scale, float X, float Y) Letterbox()
+    {
+        float ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        float scale = MathF.Min(ww / Screen.width, wh / Screen.height);
+        if (scale <= 0f) scale = 1f;
+        return (scale, (ww - Screen.width * scale) * 0.5f, (wh - Screen.height * scale) * 0.5f);
+    }
+
+    /// <summary>Window pixels (origin top-left) to design pixels (origin bottom-left, y up).</summary>
+    static Vector2 ToDesign(Vector2 window)
+    {
+        var (scale, ox, oy) = Letterbox();
+        float x = (window.X - ox) / scale;
+        float yTop = (window.Y - oy) / scale;
+        return new Vector2(x, Screen.height - yTop);
+    }
+
+    void FeedInput()
+    {
+        Vector2 pos;
+        bool pressed;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            pos = ToDesign(Raylib.GetTouchPosition(0));
+            pressed = true;
+        }
+        else
+        {
+            pos = ToDesign(Raylib.GetMousePosition());
+            pressed = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        if (!pressed && !Raylib.IsCursorOnScreen()) rt.Input.ClearPointer();
+        else rt.Input.SetPointer(pos, pressed);
+
+        if (options.LogPointer && (pos != lastPointer || pressed != lastPressed))
+            Console.WriteLine($"pointer {pos.X:0.0} {pos.Y:0.0} {(pressed ? "down" : "up")}");
+        lastPointer = pos;
+        lastPressed = pressed;
+
+        foreach (var (key, raylib) in keyMap) rt.Input.SetKey(key, Raylib.IsKeyDown(raylib));
+    }
+
+    static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None) continue;
+            string name = key.ToString();
+            if (name.StartsWith("Digit", StringComparison.Ordinal))
+                name = new[] { "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" }[name[5] - '0'];
+            if (Enum.TryParse<KeyboardKey>(name, out var rk) && rk != KeyboardKey.Null) list.Add((key, rk));
+        }
+        return list.ToArray();
+    }
+
+    bool Screenshot(string path)
+    {
+        screenshotTaken = true;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = Raylib.LoadImageFromTexture(target.Texture);
+            // Render targets are stored bottom row first.
+            Raylib.ImageFlipVertical(ref img);
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            if (!ok) Console.Error.WriteLine($"cascade: could not write the screenshot {full}");
+            return ok;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"cascade: could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    void DumpState()
+    {
+        var path = options.DumpState;
+        if (path == null) return;
+        var dumper = LaunchOptions.StateDumper;
+        if (dumper == null) { Log.Warning("--dump-state: the game registered no state dumper"); return; }
+        try { dumper.DumpState(Path.GetFullPath(path)); }
+        catch (Exception e) { Log.Error($"--dump-state failed: {e}"); }
+    }
+
+    void Shutdown()
+    {
+        audio?.Dispose();
+        if (audioOpen) Raylib.CloseAudioDevice();
+        Prefs.Close();
+        atlas?.Dispose();
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+    }
+}

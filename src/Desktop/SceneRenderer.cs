@@ -1,0 +1,249 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using Color = Cascade.Platform.Color;
+
+namespace Cascade.Desktop;
+
+/// <summary>
+/// Draws the scene graph into the design-sized render target through the main camera: every visible
+/// renderer, far to near (higher world z first), then by sorting order, then in creation order.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    readonly Atlas atlas;
+    readonly TextRenderer text;
+    readonly Sprite dot;
+    readonly List<Item> items = new();
+    readonly Func<Vector3, Vector2> toScreen;
+    Vector2[] linePoints = new Vector2[16];
+    float[] lineAlong = new float[16];
+
+    // Camera of the frame being drawn.
+    float camX, camY, ppuX, ppuY, halfW, halfH;
+
+    readonly struct Item(Renderer renderer, float z, int order, int index)
+    {
+        public readonly Renderer Renderer = renderer;
+        public readonly float Z = z;
+        public readonly int Order = order;
+        public readonly int Index = index;
+    }
+
+    static readonly Comparison<Item> farToNear = (a, b) =>
+    {
+        int c = b.Z.CompareTo(a.Z);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
+    };
+
+    public SceneRenderer(Atlas atlas, TextRenderer text)
+    {
+        this.atlas = atlas;
+        this.text = text;
+        // Particles without a picture of their own are soft dots.
+        dot = Sprites.Define("fx.softdot", 1, 1, new PictureSpec(Shape.Glow, Color.White, Param: 1.6f), pixels: 64);
+        toScreen = ToScreen;
+    }
+
+    /// <summary>World point to render-target pixels (origin top-left, y down).</summary>
+    public Vector2 ToScreen(Vector3 w) => new(halfW + (w.X - camX) * ppuX, halfH - (w.Y - camY) * ppuY);
+
+    public void Draw(Runtime rt, int width, int height)
+    {
+        atlas.Sync();
+        var cam = Camera.main;
+        Raylib.ClearBackground(QuadBatch.ToRaylib(cam != null ? cam.backgroundColor.WithAlpha(1f) : Color.Black));
+        if (cam == null) return;
+
+        var cp = cam.transform.position;
+        camX = cp.X;
+        camY = cp.Y;
+        halfW = width * 0.5f;
+        halfH = height * 0.5f;
+        float size = MathF.Max(cam.orthographicSize, 1e-4f);
+        ppuY = halfH / size;
+        ppuX = halfW / (size * cam.aspect);
+
+        items.Clear();
+        int index = 0;
+        var objects = rt.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].Components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                if (comps[j] is not Renderer r || !r.isVisible) continue;
+                items.Add(new Item(r, r.transform.position.Z, r.sortingOrder, index++));
+            }
+        }
+        items.Sort(farToNear);
+
+        // Colour blends as usual, but coverage adds up towards opaque: with the default (alpha times alpha)
+        // every translucent draw would punch holes into the target's alpha, which then show when the
+        // target is drawn into the window or saved.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        QuadBatch.Begin(atlas.Texture);
+        foreach (var it in items)
+        {
+            switch (it.Renderer)
+            {
+                case SpriteRenderer sr: DrawSprite(sr); break;
+                case TextMesh tm: text.Draw(tm, toScreen); break;
+                case LineRenderer lr: DrawLine(lr); break;
+                case ParticleSystem ps: DrawParticles(ps); break;
+            }
+        }
+        QuadBatch.End();
+        Raylib.EndBlendMode();
+    }
+
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    void DrawSprite(SpriteRenderer sr)
+    {
+        var s = sr.sprite;
+        if (s == null || !atlas.TryGet(s, out var uv)) return;
+        float x0 = -s.pivot.X * s.size.X, x1 = x0 + s.size.X;
+        float y0 = -s.pivot.Y * s.size.Y, y1 = y0 + s.size.Y;
+        var m = sr.transform.localToWorldMatrix;
+        var tl = ToScreen(Vector3.Transform(new Vector3(x0, y1, 0), m));
+        var bl = ToScreen(Vector3.Transform(new Vector3(x0, y0, 0), m));
+        var br = ToScreen(Vector3.Transform(new Vector3(x1, y0, 0), m));
+        var tr = ToScreen(Vector3.Transform(new Vector3(x1, y1, 0), m));
+        float u0 = uv.U0, u1 = uv.U1, v0 = uv.V0, v1 = uv.V1;
+        var c = QuadBatch.ToRaylib(sr.color);
+        if (TrySlice(s, m, out float bx, out float by))
+        {
+            NineSlice(sr, s, m, uv, bx, by, c);
+            return;
+        }
+        if (sr.flipX) (u0, u1) = (u1, u0);
+        if (sr.flipY) (v0, v1) = (v1, v0);
+        QuadBatch.Quad(tl, bl, br, tr, u0, v0, u1, v1, c, c, c, c);
+    }
+
+    readonly Dictionary<Sprite, (float border, int w, int h)> slices = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// A panel or bar stretched more one way than the other: the corner size (local units) that keeps its
+    /// corners as round as the picture drew them.
+    /// </summary>
+    bool TrySlice(Sprite s, in Matrix4x4 m, out float cornerX, out float cornerY)
+    {
+        cornerX = cornerY = 0;
+        if (!slices.TryGetValue(s, out var info))
+        {
+            var (w, h) = PicturePainter.CanvasSize(s);
+            info = (PicturePainter.SliceBorder(s.picture, w, h), w, h);
+            slices[s] = info;
+        }
+        if (info.border <= 0f) return false;
+        float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
+        if (sx <= 0f || sy <= 0f || MathF.Abs(sx - sy) <= 0.02f * MathF.Max(sx, sy)) return false;
+        float corner = info.border * s.size.X / info.w; // local units at uniform scale
+        float k = MathF.Min(sx, sy);
+        cornerX = MathF.Min(corner * k / sx, s.size.X * 0.5f);
+        cornerY = MathF.Min(corner * k / sy, s.size.Y * 0.5f);
+        return true;
+    }
+
+    void NineSlice(SpriteRenderer sr, Sprite s, in Matrix4x4 m, in AtlasRect uv, float cornerX, float cornerY, RColor c)
+    {
+        var info = slices[s];
+        float fu = info.border / info.w, fv = info.border / info.h;
+        float x0 = -s.pivot.X * s.size.X, x3 = x0 + s.size.X;
+        float y0 = -s.pivot.Y * s.size.Y, y3 = y0 + s.size.Y;
+        Span<float> xs = stackalloc float[] { x0, x0 + cornerX, x3 - cornerX, x3 };
+        // Rows from the top, as the texture runs.
+        Span<float> ys = stackalloc float[] { y3, y3 - cornerY, y0 + cornerY, y0 };
+        float du = uv.U1 - uv.U0, dv = uv.V1 - uv.V0;
+        Span<float> us = stackalloc float[] { uv.U0, uv.U0 + fu * du, uv.U1 - fu * du, uv.U1 };
+        Span<float> vs = stackalloc float[] { uv.V0, uv.V0 + fv * dv, uv.V1 - fv * dv, uv.V1 };
+        if (sr.flipX) us.Reverse();
+        if (sr.flipY) vs.Reverse();
+        for (int j = 0; j < 3; j++)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var tl = ToScreen(Vector3.Transform(new Vector3(xs[i], ys[j], 0), m));
+                var bl = ToScreen(Vector3.Transform(new Vector3(xs[i], ys[j + 1], 0), m));
+                var br = ToScreen(Vector3.Transform(new Vector3(xs[i + 1], ys[j + 1], 0), m));
+                var tr = ToScreen(Vector3.Transform(new Vector3(xs[i + 1], ys[j], 0), m));
+                QuadBatch.Quad(tl, bl, br, tr, us[i], vs[j], us[i + 1], vs[j + 1], c, c, c, c);
+            }
+        }
+    }
+
+    void DrawParticles(ParticleSystem ps)
+    {
+        var s = ps.sprite ?? dot;
+        if (!atlas.TryGet(s, out var uv)) return;
+        float aspect = s.size.X > 0 ? s.size.Y / s.size.X : 1f;
+        foreach (ref readonly var p in ps.Particles)
+        {
+            float t = p.lifetime > 0 ? Math.Clamp(p.age / p.lifetime, 0f, 1f) : 1f;
+            // Bright for most of the life, then a quick fade; shrinking a little as it goes.
+            float fade = 1f - t * t;
+            float w = p.size * (1f - 0.45f * t);
+            float h = w * aspect;
+            var col = p.color * ps.color;
+            col.a *= fade;
+            if (col.a <= 0.003f || w <= 0f) continue;
+            float a = p.rotation * MathF.PI / 180f;
+            var ax = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var ay = new Vector2(-ax.Y, ax.X);
+            var centre = new Vector2(p.position.X, p.position.Y);
+            Vector2 Corner(float sx, float sy) { var wpt = centre + ax * (sx * w * 0.5f) + ay * (sy * h * 0.5f); return ToScreen(new Vector3(wpt, 0)); }
+            var c = QuadBatch.ToRaylib(col);
+            QuadBatch.Quad(Corner(-1, 1), Corner(-1, -1), Corner(1, -1), Corner(1, 1), uv, c);
+        }
+    }
+
+    void DrawLine(LineRenderer lr)
+    {
+        int n = lr.positionCount;
+        if (n < 2 || !atlas.TryGet(Sprites.White, out var white)) return;
+        if (linePoints.Length < n) { linePoints = new Vector2[n * 2]; lineAlong = new float[n * 2]; }
+        float total = 0;
+        for (int i = 0; i < n; i++)
+        {
+            linePoints[i] = ToScreen(lr.WorldPoint(i));
+            if (i > 0) total += Vector2.Distance(linePoints[i], linePoints[i - 1]);
+            lineAlong[i] = total;
+        }
+        float uc = (white.U0 + white.U1) * 0.5f, vc = (white.V0 + white.V1) * 0.5f;
+        Vector2 prevL = default, prevR = default;
+        RColor prevC = default;
+        for (int i = 0; i < n; i++)
+        {
+            float f = total > 0 ? lineAlong[i] / total : (float)i / (n - 1);
+            float half = Mathx.Lerp(lr.startWidth, lr.endWidth, f) * ppuY * 0.5f;
+            var col = Color.Lerp(lr.startColor, lr.endColor, f) * lr.color;
+            var c = QuadBatch.ToRaylib(col);
+            // The offset at a point bisects the two segments' normals (a mitre, limited on sharp turns).
+            var dIn = i > 0 ? Dir(linePoints[i - 1], linePoints[i]) : Dir(linePoints[i], linePoints[i + 1]);
+            var dOut = i < n - 1 ? Dir(linePoints[i], linePoints[i + 1]) : dIn;
+            var nIn = new Vector2(-dIn.Y, dIn.X);
+            var nOut = new Vector2(-dOut.Y, dOut.X);
+            var mitre = nIn + nOut;
+            mitre = mitre.LengthSquared() < 1e-6f ? nOut : Vector2.Normalize(mitre);
+            float scale = 1f / MathF.Max(0.35f, Vector2.Dot(mitre, nOut));
+            var off = mitre * half * scale;
+            var l = linePoints[i] + off;
+            var r = linePoints[i] - off;
+            if (i > 0) QuadBatch.Quad(prevL, prevR, r, l, uc, vc, uc, vc, prevC, prevC, c, c);
+            prevL = l;
+            prevR = r;
+            prevC = c;
+        }
+    }
+
+    static Vector2 Dir(Vector2 a, Vector2 b)
+    {
+        var d = b - a;
+        float len = d.Length();
+        return len > 1e-5f ? d / len : Vector2.UnitX;
+    }
+}
