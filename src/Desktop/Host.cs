@@ -268,10 +268,18 @@ internal sealed class Host
         }
     }
 
+    /// <summary>Design pixels (origin bottom-left) to window pixels (origin top-left), the inverse of <see cref="ToDesign"/>.</summary>
+    static Vector2 ToWindow(Vector2 design)
+    {
+        var (scale, ox, oy) = Letterbox();
+        return new Vector2(ox + design.X * scale, oy + (Screen.height - design.Y) * scale);
+    }
+
     void DumpState()
     {
         var path = options.DumpState;
         if (path == null) return;
+        PlayStateDump.DesignToWindow = ToWindow;
         var dumper = LaunchOptions.StateDumper;
         if (dumper == null) { Log.Warning("--dump-state: the game registered no state dumper"); return; }
         try { dumper.DumpState(Path.GetFullPath(path)); }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.IO.Compression;
+using System.Text.Json;
 
 namespace Cascade.Tests;
 
@@ -65,6 +66,103 @@ public class WindowSmokeTests
         {
             try { work.Delete(recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// A player's drag in the real window: the level comes from a fixture document placed where the game
+    /// looks for a replacement level file; a first run reports where the cells are, a second run has
+    /// xdotool drag one piece onto its neighbour, and the state written at exit shows the move.
+    /// </summary>
+    [Fact]
+    public async Task ARealMouseDragMakesAMoveInTheWindow()
+    {
+        if (Environment.GetEnvironmentVariable("CASCADE_SKIP_WINDOW_TESTS") == "1") return;
+        var xvfb = FindOnPath("xvfb-run");
+        Assert.True(xvfb != null, "xvfb-run is not installed (apt-get install xvfb xauth xdotool), or set CASCADE_SKIP_WINDOW_TESTS=1");
+        Assert.True(FindOnPath("xdotool") != null, "xdotool is not installed (apt-get install xdotool)");
+        var dll = FindDesktopBuild();
+        var work = Directory.CreateTempSubdirectory("cascade-drag-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            Directory.CreateDirectory(Path.Combine(data, "cascade"));
+            File.Copy(FixturePath("boards.xml"), Path.Combine(data, "cascade", "chocodata.xml"));
+            string game = $"'{Dotnet()}' '{dll}' --scene InGame --level 2 --seed 1 --fixed-step --size 540x960";
+
+            var before = Path.Combine(work.FullName, "before.json");
+            await RunUnderXvfb(xvfb!, work.FullName, data, $"{game} --frames 5 --dump-state '{before}'");
+            using var start = JsonDocument.Parse(File.ReadAllText(before));
+            var (fx, fy) = CellPixel(start.RootElement, 2, 1);
+            var (tx, ty) = CellPixel(start.RootElement, 2, 2);
+            int[] coloursBefore = Ints(start.RootElement, "colours");
+
+            var after = Path.Combine(work.FullName, "after.json");
+            var steps = string.Join(" ", Enumerable.Range(1, 6).Select(i =>
+                $"xdotool mousemove --window $w {fx + (tx - fx) * i / 6} {fy + (ty - fy) * i / 6}; sleep 0.034;"));
+            var script = $$"""
+                {{game}} --frames 420 --dump-state '{{after}}' &
+                pid=$!
+                w=$(xdotool search --sync --name '^Cascade$' | head -n 1)
+                sleep 2
+                xdotool mousemove --window $w {{fx}} {{fy}}; sleep 0.1
+                xdotool mousedown 1; sleep 0.05
+                {{steps}}
+                xdotool mouseup 1
+                wait $pid
+                """;
+            await RunUnderXvfb(xvfb!, work.FullName, data, script);
+            using var end = JsonDocument.Parse(File.ReadAllText(after));
+            var root = end.RootElement;
+            Assert.Equal(2, root.GetProperty("level").GetInt32());
+            Assert.Equal(1, root.GetProperty("moves").GetInt32());
+            Assert.True(root.GetProperty("score").GetInt64() >= 150, "the run of three did not score");
+            Assert.NotEqual(coloursBefore, Ints(root, "colours"));
+            Assert.Equal("playing", root.GetProperty("result").GetString());
+        }
+        finally
+        {
+            try { work.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static (int X, int Y) CellPixel(JsonElement root, int x, int y)
+    {
+        foreach (var c in root.GetProperty("cells").EnumerateArray())
+            if (c.GetProperty("x").GetInt32() == x && c.GetProperty("y").GetInt32() == y)
+                return ((int)c.GetProperty("px").GetDouble(), (int)c.GetProperty("py").GetDouble());
+        throw new InvalidOperationException($"no cell ({x}, {y}) in the state");
+    }
+
+    static int[] Ints(JsonElement root, string name) => root.GetProperty(name).EnumerateArray().Select(e => e.GetInt32()).ToArray();
+
+    static string FixturePath(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "fixtures", name);
+
+    static async Task RunUnderXvfb(string xvfb, string dir, string dataHome, string script)
+    {
+        var psi = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = dir,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "bash", "-c", script }) psi.ArgumentList.Add(a);
+        psi.Environment["XDG_DATA_HOME"] = dataHome;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(90));
+        try { await p.WaitForExitAsync(timeout.Token); }
+        catch (OperationCanceledException)
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the window run did not finish within 90 s");
+        }
+        string err = await stderr;
+        await stdout;
+        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{Tail(err)}");
+        Assert.DoesNotContain("[error]", err);
     }
 
     [Fact]

@@ -10,7 +10,12 @@ public static class InGameScene
 
     // ----- scene values -----
     public const float CameraSize = 36f;
-    public static readonly Vector3 BoardCentre = new(0, -3f, 0);
+    /// <summary>
+    /// The view is centred well above the world origin so the places the board parks things "out of sight"
+    /// (flight copies at y = -20, pieces at y = -1000) really are below the screen.
+    /// </summary>
+    public static readonly Vector3 ViewCentre = new(0, 20f, 0);
+    public static readonly Vector3 BoardCentre = new(0, 17f, 0);
 
     /// <summary>Points per cleared cell, by piece code (ten times this is scored).</summary>
     public static readonly int[] ScorePerCube = { 5, 6, 6, 8, 10, 10, 0, 0, 0 };
@@ -38,7 +43,7 @@ public static class InGameScene
         var cam = camObj.AddComponent<Camera>();
         cam.orthographicSize = CameraSize;
         cam.backgroundColor = Color.FromBytes(34, 28, 62);
-        camObj.transform.position = new Vector3(0, 0, -100);
+        camObj.transform.position = ViewCentre + new Vector3(0, 0, -100);
         var fit = camObj.AddComponent<UIResolutionSet>();
         fit.DefaultRes = new Vector2(720, 1280);
 
@@ -165,13 +170,13 @@ public static class InGameScene
             return t;
         }
         var hudBack = new GameObject("HudBack");
-        hudBack.transform.position = new Vector3(0, 28.5f, 5);
+        hudBack.transform.position = ViewCentre + new Vector3(0, 28.5f, 5);
         hudBack.transform.localScale = new Vector3(38, 9, 1);
         var hb = hudBack.AddComponent<SpriteRenderer>();
         hb.sprite = Sprites.Get("art_HudPanel") ?? Sprites.Define("art_HudPanel", 1, 1, new PictureSpec(Shape.RoundedRect, new Color(0.16f, 0.12f, 0.3f, 0.9f), default, 0.25f));
-        Label("MovesLabel", "MOVES", new Vector3(-10, 30.5f, 0), 2f, new Color(0.8f, 0.8f, 1f, 1f));
-        vm.movesTxtObject = Label("MovesText", "0", new Vector3(-10, 26.8f, 0), 3.6f, Color.White);
-        Label("ScoreLabel", "SCORE", new Vector3(10, 30.5f, 0), 2f, new Color(0.8f, 0.8f, 1f, 1f));
-        vm.scoreTxtObject = Label("ScoreText", "0", new Vector3(10, 26.8f, 0), 3.6f, Color.White);
+        Label("MovesLabel", "MOVES", ViewCentre + new Vector3(-10, 30.5f, 0), 2f, new Color(0.8f, 0.8f, 1f, 1f));
+        vm.movesTxtObject = Label("MovesText", "0", ViewCentre + new Vector3(-10, 26.8f, 0), 3.6f, Color.White);
+        Label("ScoreLabel", "SCORE", ViewCentre + new Vector3(10, 30.5f, 0), 2f, new Color(0.8f, 0.8f, 1f, 1f));
+        vm.scoreTxtObject = Label("ScoreText", "0", ViewCentre + new Vector3(10, 26.8f, 0), 3.6f, Color.White);
     }
 }
