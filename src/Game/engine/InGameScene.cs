@@ -120,26 +120,32 @@ public static class InGameScene
 
     static PanelDefinition[] BuildPanelTypes(GameObject host)
     {
-        var basic = host.AddComponent<BasicPanel>();
-        basic.hasNoSkin = true;
-        var hole = host.AddComponent<EmptyPanel>();
-        var frost = host.AddComponent<FrostPanel>();
-        frost.skin = BoardArt.Layers("Frost", Shape.Frost, new Color(0.7f, 0.9f, 1f, 0.75f), 3, 20);
-        var locked = host.AddComponent<LockedPanel>();
-        locked.skin = BoardArt.Layers("Lock", Shape.Lock, Color.FromBytes(200, 170, 90), 3, 20);
-        var rock = host.AddComponent<RockPanel>();
-        rock.skin = BoardArt.Layers("Rock", Shape.Rock, Color.FromBytes(130, 110, 100), 3, 20);
-        var glass = host.AddComponent<ShadedPanel>();
-        glass.skin = BoardArt.Layers("Glass", Shape.Glass, new Color(0.55f, 0.75f, 1f, 0.8f), 3, 1);
-        var portalA = host.AddComponent<PortalA>();
-        portalA.skin = new List<GameObject> { BoardArt.Template("PortalIn", BoardArt.TileSize, new PictureSpec(Shape.Portal, Color.FromBytes(90, 200, 255)), sortingOrder: 1) };
-        var portalB = host.AddComponent<PortalB>();
-        portalB.skin = new List<GameObject> { BoardArt.Template("PortalOut", BoardArt.TileSize, new PictureSpec(Shape.Portal, Color.FromBytes(255, 150, 60)), sortingOrder: 1) };
-        var ice = host.AddComponent<dummyFrostPanel>();
-        ice.skin = BoardArt.Layers("RescueIce", Shape.Frost, new Color(0.6f, 1f, 0.85f, 0.8f), 3, 20);
-        var bear = host.AddComponent<bearRescue>();
-        bear.skin = BoardArt.Layers("Bear", Shape.Glass, new Color(1f, 0.8f, 0.5f, 0.8f), 3, 1);
-        return new PanelDefinition[] { basic, hole, frost, locked, rock, glass, portalA, portalB, ice, bear };
+        // The panel-type list; the index is the panel code of the level document.
+        // Columns: starts with a piece, skin in front of the piece, background tile under it, no skin at all.
+        T Panel<T>(bool startingPiece, bool inFront, bool defaultTile, bool noSkin, List<GameObject>? skin = null) where T : PanelDefinition, new()
+        {
+            var t = host.AddComponent<T>();
+            t.hasStartingPiece = startingPiece;
+            t.isInFront = inFront;
+            t.hasDefaultPanel = defaultTile;
+            t.hasNoSkin = noSkin;
+            if (skin != null) t.skin = skin;
+            return t;
+        }
+        GameObject Portal(string name, Color c) => BoardArt.Template(name, BoardArt.TileSize, new PictureSpec(Shape.Portal, c), sortingOrder: 1);
+        return new PanelDefinition[]
+        {
+            Panel<BasicPanel>(true, false, true, true),
+            Panel<EmptyPanel>(false, false, false, true),
+            Panel<FrostPanel>(true, true, true, false, BoardArt.Layers("Frost", Shape.Frost, new Color(0.7f, 0.9f, 1f, 0.75f), 3, 20)),
+            Panel<LockedPanel>(true, true, true, false, BoardArt.Layers("Lock", Shape.Lock, Color.FromBytes(200, 170, 90), 3, 20)),
+            Panel<RockPanel>(false, true, true, false, BoardArt.Layers("Rock", Shape.Rock, Color.FromBytes(130, 110, 100), 3, 20)),
+            Panel<ShadedPanel>(true, false, true, false, BoardArt.Layers("Glass", Shape.Glass, new Color(0.55f, 0.75f, 1f, 0.8f), 3, 1)),
+            Panel<PortalA>(false, false, true, false, new List<GameObject> { Portal("PortalIn", Color.FromBytes(90, 200, 255)) }),
+            Panel<PortalB>(false, false, true, false, new List<GameObject> { Portal("PortalOut", Color.FromBytes(255, 150, 60)) }),
+            Panel<dummyFrostPanel>(true, true, true, false, BoardArt.Layers("RescueIce", Shape.Frost, new Color(0.6f, 1f, 0.85f, 0.8f), 3, 20)),
+            Panel<bearRescue>(true, false, true, false, BoardArt.Layers("Bear", Shape.Glass, new Color(1f, 0.8f, 0.5f, 0.8f), 3, 1)),
+        };
     }
 
     static void WireEffects(CustomAnimations fx)

@@ -1,7 +1,8 @@
 namespace Cascade;
 
 // The panel types. What each allows is a fixed table: gravity through it, matching, swapping,
-// destruction of its piece, stealing by gravity, refilling, solidity.
+// destruction of its piece, stealing by gravity, refilling, solidity. How each is drawn and whether its
+// cell starts with a piece are scene values, set where the play scene is assembled.
 
 /// <summary>The plain cell; every broken panel reverts to it.</summary>
 public class BasicPanel : PanelDefinition
@@ -20,8 +21,6 @@ public class BasicPanel : PanelDefinition
 /// <summary>A hole: never refilled; pieces fall through it while cells beyond still need pieces.</summary>
 public class EmptyPanel : PanelDefinition
 {
-    public EmptyPanel() { hasStartingPiece = false; hasDefaultPanel = false; hasNoSkin = true; }
-
     public override bool gotHit(BoardPanel bp) => false;
     public override bool allowsGravity(BoardPanel bp) => gm.countBlockedUnfilled(bp.master.x, bp.master.y, true) > 0;
     public override bool isMatchable(BoardPanel bp) => true;
@@ -36,8 +35,6 @@ public class EmptyPanel : PanelDefinition
 /// <summary>A lock: the piece matches but cannot be swapped or pulled away.</summary>
 public class LockedPanel : PanelDefinition
 {
-    public LockedPanel() { isInFront = true; }
-
     public override bool allowsGravity(BoardPanel bp) => true;
     public override bool isMatchable(BoardPanel bp) => true;
     public override bool isSwitchable(BoardPanel bp) => false;
@@ -57,8 +54,6 @@ public class LockedPanel : PanelDefinition
 /// <summary>Shared behaviour of the blockers that splashes wear down (rock, frost, rescue ice).</summary>
 public abstract class SplashBlocker : PanelDefinition
 {
-    protected SplashBlocker() { hasStartingPiece = false; isInFront = true; }
-
     public override bool allowsGravity(BoardPanel bp) => false;
     public override bool isMatchable(BoardPanel bp) => false;
     public override bool isSwitchable(BoardPanel bp) => false;
@@ -97,8 +92,6 @@ public class RockPanel : SplashBlocker
 /// <summary>Frost: the piece is held fast until hits and splashes break the ice.</summary>
 public class FrostPanel : SplashBlocker
 {
-    public FrostPanel() { hasStartingPiece = true; }
-
     public override bool isFillable(BoardPanel bp) => true;
 
     public override bool splashDamage(BoardPanel bp)
@@ -176,8 +169,6 @@ public class PortalA : PanelDefinition
     public List<Board> boardA = new();
     public List<Board> boardB = new();
     public new GameManager? gm;
-
-    public PortalA() { hasStartingPiece = false; }
 
     protected internal override void Start()
     {
@@ -272,8 +263,6 @@ public class PortalA : PanelDefinition
 /// <summary>Portal exit.</summary>
 public class PortalB : PanelDefinition
 {
-    public PortalB() { hasStartingPiece = false; }
-
     public override void onPanelCreate(BoardPanel bp) => PortalA.TurnBackSkin(bp);
     public override bool gotHit(BoardPanel bp) => false;
     public override bool splashDamage(BoardPanel bp) => false;
