@@ -100,10 +100,11 @@ public class WindowSmokeTests
             var steps = string.Join(" ", Enumerable.Range(1, 6).Select(i =>
                 $"xdotool mousemove --window $w {fx + (tx - fx) * i / 6} {fy + (ty - fy) * i / 6}; sleep 0.034;"));
             var script = $$"""
-                {{game}} --frames 420 --dump-state '{{after}}' &
+                {{game}} --frames 720 --dump-state '{{after}}' &
                 pid=$!
                 w=$(xdotool search --sync --name '^Cascade$' | head -n 1)
-                sleep 2
+                # The level shows its goals for its first 3 s and takes no touches meanwhile.
+                sleep 5
                 xdotool mousemove --window $w {{fx}} {{fy}}; sleep 0.1
                 xdotool mousedown 1; sleep 0.05
                 {{steps}}

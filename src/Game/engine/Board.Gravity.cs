@@ -16,6 +16,13 @@ public partial class Board
 
     public void applyTweening2(float dropSpeed, bool fromSpawnNew) => TweenInto(dropSpeed, EaseType.easeOutBack);
 
+    // Falls and bounces start many tweens a second. A tween reads its option table when it starts and never
+    // keeps it, so each kind fills in one shared table again instead of building a new one every time.
+    static readonly TweenArgs moveArgs = new();
+    static readonly object linearEase = EaseType.linear, backEase = EaseType.easeOutBack;
+    static readonly TweenArgs bounceScaleArgs = Tween.Hash("amount", new Vector3(1.1f, 0, 0), "time", 1f, "easetype", EaseType.easeOutBack);
+    static readonly TweenArgs bounceMoveArgs = Tween.Hash("amount", new Vector3(0, -0.3f, 0), "time", 0.5f, "easetype", EaseType.easeInQuad);
+
     void TweenInto(float dropSpeed, EaseType ease)
     {
         var p = piece;
@@ -30,7 +37,7 @@ public partial class Board
         if (tracker != null) tracker.arrayRef = arrayRef;
         if (p.extraEffectID != 0) Tween.Cancel(p.extraEffectID);
         var target = new Vector3(position.X, position.Y, visual.transform.position.Z);
-        Tween.MoveTo(visual, Tween.Hash("position", target, "time", dropSpeed, "easetype", ease));
+        Tween.MoveTo(visual, moveArgs.Set("position", target).Set("time", dropSpeed).Set("easetype", ease == EaseType.linear ? linearEase : backEase));
     }
 
     public void spawnNewAppear(PieceDefinition newPd, float appearSpeed, int skinNum)
@@ -61,8 +68,12 @@ public partial class Board
             isFalling = false;
             return;
         }
-        Tween.PunchScale(p.thisPiece, Tween.Hash("amount", new Vector3(1.1f, 0, 0), "time", 1f, "easetype", EaseType.easeOutBack));
-        Tween.PunchPosition(p.thisPiece, Tween.Hash("amount", new Vector3(0, -0.3f, 0), "time", 0.5f, "easetype", EaseType.easeInQuad));
+        // The fall's tween takes its last step after this frame's routines, and a punch comes back to
+        // where it started: start the bounce on the cell itself, or the piece rests a step short of it.
+        var at = p.thisPiece.transform.position;
+        p.thisPiece.transform.position = new Vector3(position.X, position.Y, at.Z);
+        Tween.PunchScale(p.thisPiece, bounceScaleArgs);
+        Tween.PunchPosition(p.thisPiece, bounceMoveArgs);
     }
 
     public bool replacementNeeded() => (panel == null || panel.allowsGravity()) && !isBeingDelayed && !isFilled && !isFalling;

@@ -70,7 +70,7 @@ public partial class GameManager
     public IEnumerator movePieces(int x, int y)
     {
         var c = board[x, y];
-        if (delayedGravity && c.mustWait) yield return new WaitForSeconds(gravityDelayTime);
+        if (delayedGravity && c.mustWait) yield return Wait(gravityDelayTime);
         c.isBeingDelayed = false;
         c.mustWait = false;
         var s = SourceFor(c);
@@ -107,7 +107,7 @@ public partial class GameManager
         float t = TravelTime(x, y, out int d);
         c.applyTweening(t);
         notifyBoardHasChanged();
-        yield return new WaitForSeconds(t);
+        yield return Wait(t);
         c.isFalling = false;
         c.isActive = true;
         ArriveOrContinue(c, d, landed: true);
@@ -138,7 +138,7 @@ public partial class GameManager
         }
         c.spawnNew(type!, spawnPoint, t, skin);
         notifyBoardHasChanged();
-        yield return new WaitForSeconds(t);
+        yield return Wait(t);
         c.isFalling = false;
         c.isActive = true;
         c.mustWait = true;
@@ -168,12 +168,12 @@ public partial class GameManager
     {
         var c = board[x, y];
         c.isFalling = true;
-        yield return new WaitForSeconds(appearModeDelay);
+        yield return Wait(appearModeDelay);
         if (ChooseSpawn(x, y, out var type, out int skin))
         {
             c.spawnNewAppear(type!, appearModeSpeed, skin);
             notifyBoardHasChanged();
-            yield return new WaitForSeconds(appearModeSpeed);
+            yield return Wait(appearModeSpeed);
         }
         c.isFalling = false;
         c.isBeingDelayed = false;

@@ -9,6 +9,16 @@ public partial class GameManager
     // Run lists reused by every pass: the pass never keeps them beyond one validateMatch.
     readonly List<Board> runX = new(), runY = new(), runTRBL = new(), runTLBR = new();
 
+    // The board's routines wait the same few lengths over and over. A wait is read only when it is yielded,
+    // so one object per length serves every routine (the loops still read their speed before each wait).
+    readonly Dictionary<float, WaitForSeconds> waits = new();
+
+    WaitForSeconds Wait(float seconds)
+    {
+        if (!waits.TryGetValue(seconds, out var w)) waits[seconds] = w = new WaitForSeconds(seconds);
+        return w;
+    }
+
     public IEnumerator updater()
     {
         while (gameState != GameState.GameOver)
@@ -18,7 +28,7 @@ public partial class GameManager
                 gravityCheck();
                 detectPossibleMoves();
             }
-            yield return new WaitForSeconds(gameUpdateSpeed);
+            yield return Wait(gameUpdateSpeed);
         }
     }
 
@@ -26,7 +36,7 @@ public partial class GameManager
     {
         while (gameState != GameState.GameOver)
         {
-            yield return new WaitForSeconds(matchCheckSpeed);
+            yield return Wait(matchCheckSpeed);
             if (gameState == GameState.GameOver) yield break;
             if (!Board.IsShuffling) boardChecker();
         }

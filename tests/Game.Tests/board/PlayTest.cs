@@ -81,9 +81,20 @@ public abstract class PlayTest : EngineTest
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>
+    /// Runs until the level takes touches: the goal display holds play for the first seconds of a level,
+    /// and a player's drag meanwhile is ignored.
+    /// </summary>
+    protected void WaitUntilPlayable(double maxSeconds = 10)
+    {
+        for (double t = 0; t < maxSeconds && GameManager.gamePaused; t += 1.0 / 60) Frame();
+        Assert.False(GameManager.gamePaused, "the level never took touches");
+    }
+
     /// <summary>Drags the piece at (x1, y1) onto (x2, y2) the way a player does: press, move across, release.</summary>
     protected void Drag(int x1, int y1, int x2, int y2)
     {
+        WaitUntilPlayable();
         var from = ScreenOf(x1, y1);
         var to = ScreenOf(x2, y2);
         rt.Input.Press(from);

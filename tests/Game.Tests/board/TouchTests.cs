@@ -62,6 +62,7 @@ public class TouchTests : PlayTest
     GameManager Settle(int level, int seed = 1)
     {
         Play(Levels, level, seed);
+        WaitUntilPlayable();
         Assert.True(RunUntilSettled(), "the board never settled");
         return gm;
     }
