@@ -31,8 +31,8 @@ public static class PlaceholderScenes
     {
         DefineSprites();
         RegisterIfMissing(SceneManager.Loading, () => Build("Loading…", grid: false, next: SceneManager.Menu));
-        RegisterIfMissing(SceneManager.Menu, () => Build("Menu", grid: true));
-        RegisterIfMissing(SceneManager.LevelSelection, () => Build("Levels", grid: true));
+        RegisterIfMissing(SceneManager.Menu, () => Build("Menu", grid: true, play: true));
+        RegisterIfMissing(SceneManager.LevelSelection, () => Build("Levels", grid: true, play: true));
         RegisterIfMissing(SceneManager.InGame, () => Build("InGame", grid: true));
     }
 
@@ -50,7 +50,7 @@ public static class PlaceholderScenes
         glow = Sprites.Define("sample.glow", 1, 1, new PictureSpec(Shape.Glow, Color.White, Param: 1.8f), pixels: 256);
     }
 
-    static void Build(string caption, bool grid, string? next = null)
+    static void Build(string caption, bool grid, string? next = null, bool play = false)
     {
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         camObj.transform.position = new Vector3(0, 0, -10);
@@ -83,6 +83,49 @@ public static class PlaceholderScenes
 
         if (grid) BuildGrid();
         if (next != null) new GameObject("Next").AddComponent<LoadAfter>().Set(next, 1.2f);
+        if (play) BuildPlayButton();
+    }
+
+    /// <summary>Until the level map exists, a button that opens the highest unlocked level.</summary>
+    static void BuildPlayButton()
+    {
+        int level = PlayButton.NextLevel();
+        var button = new GameObject("Menu_Play");
+        button.transform.position = new Vector3(0, -24, -2);
+        button.transform.localScale = new Vector3(1, 1, 1);
+        var sr = button.AddComponent<SpriteRenderer>();
+        sr.sprite = Sprites.Get("sample.button") ?? Sprites.Define("sample.button", 22, 7, new PictureSpec(Shape.RoundedRect, new Color(1f, 0.62f, 0.2f), new Color(0.45f, 0.2f, 0.05f), 0.45f), pixels: 256);
+        var box = button.AddComponent<BoxCollider>();
+        box.size = new Vector3(22, 7, 1);
+        button.AddComponent<PlayButton>();
+        var label = new GameObject("Menu_Play_Label");
+        label.transform.SetParent(button.transform, false);
+        label.transform.localPosition = new Vector3(0, 0, -0.5f);
+        var t = label.AddComponent<TextMesh>();
+        t.text = "Play level " + level;
+        t.characterSize = 3f;
+        t.color = Color.White;
+        t.outlineColor = new Color(0.4f, 0.15f, 0.02f);
+    }
+
+    /// <summary>Opens the highest unlocked level in the play scene.</summary>
+    sealed class PlayButton : Component
+    {
+        bool pressed;
+
+        public static int NextLevel()
+        {
+            int unlocked = Math.Max(1, Prefs.GetInt(StoreManager.levelsUnlockedStr, 1));
+            return LController.totallevels > 0 ? Math.Min(unlocked, LController.totallevels) : unlocked;
+        }
+
+        protected internal override void OnMouseUpAsButton()
+        {
+            if (pressed) return;
+            pressed = true;
+            Tween.PunchScale(gameObject, Tween.Hash("amount", new Vector3(0.15f, 0.15f, 0), "time", 0.3f));
+            if (InGameScene.PrepareLevel(NextLevel())) Scenes.LoadScene(InGameScene.Name);
+        }
     }
 
     static void BuildGrid()
