@@ -67,7 +67,9 @@ public static class InGameScene
         gm.eliminatePreStartMatch = true;
         gm.pieceManager = pieces;
         gm.panelManager = panels;
-        board.AddComponent<WinningConditions>();
+        var wc = board.AddComponent<WinningConditions>();
+        wc.isMaxMovesGame = true;
+        wc.splPieceConvertObj = GoalArt.ConvertFlight;
         var vm = board.AddComponent<VisualManager>();
         vm.defaultSquareBackPanel = BoardArt.TileLight;
         vm.defaultSquareBackPanel2 = BoardArt.TileDark;
@@ -85,7 +87,13 @@ public static class InGameScene
 
         Resources.Register("BorderPanal", BoardArt.BorderTile());
 
-        BuildHud(vm);
+        BuildHud(vm, wc);
+        BuildGoalPanel(wc);
+        BuildStartDisplay(wc);
+        BuildScoreBar();
+        BuildPopups();
+        // The coin texts of the offers follow the wallet through the event listener.
+        ListenerClass.EnsureListener();
     }
 
     static PieceDefinition[] BuildPieceTypes(GameObject host)
@@ -162,27 +170,219 @@ public static class InGameScene
         fx.bombAnim = BoardArt.Burst("Blast", Color.FromBytes(255, 180, 80), 30, 14f);
     }
 
-    static void BuildHud(VisualManager vm)
+    // ----- the heads-up display, goals, score bar and popups -----
+
+    static GameObject Node(string name, Transform? parent, Vector3 localPosition)
     {
-        TextMesh Label(string name, string text, Vector3 at, float size, Color color)
-        {
-            var go = new GameObject(name);
-            go.transform.position = at;
-            var t = go.AddComponent<TextMesh>();
-            t.text = text;
-            t.characterSize = size;
-            t.color = color;
-            t.sortingOrder = 100;
-            return t;
-        }
-        var hudBack = new GameObject("HudBack");
-        hudBack.transform.position = ViewCentre + new Vector3(0, 28.5f, 5);
+        var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        return go;
+    }
+
+    static SpriteRenderer Picture(GameObject go, Sprite sprite, int order, Color? tint = null)
+    {
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.sortingOrder = order;
+        if (tint != null) r.color = tint.Value;
+        return r;
+    }
+
+    static TextMesh Label(string name, Transform? parent, Vector3 at, string text, float size, Color color, int order = 100)
+    {
+        var t = Node(name, parent, at).AddComponent<TextMesh>();
+        t.text = text;
+        t.characterSize = size;
+        t.color = color;
+        t.sortingOrder = order;
+        return t;
+    }
+
+    static readonly Color Soft = new(0.8f, 0.8f, 1f, 1f);
+
+    /// <summary>Moves or time left on the left, the score on the right, the level number on top.</summary>
+    static void BuildHud(VisualManager vm, WinningConditions wc)
+    {
+        var hudBack = Node("HudBack", null, ViewCentre + new Vector3(0, 28.5f, 5));
         hudBack.transform.localScale = new Vector3(38, 9, 1);
-        var hb = hudBack.AddComponent<SpriteRenderer>();
-        hb.sprite = Sprites.Get("art_HudPanel") ?? Sprites.Define("art_HudPanel", 1, 1, new PictureSpec(Shape.RoundedRect, new Color(0.16f, 0.12f, 0.3f, 0.9f), default, 0.25f));
-        Label("MovesLabel", "MOVES", ViewCentre + new Vector3(-10, 30.5f, 0), 2f, new Color(0.8f, 0.8f, 1f, 1f));
-        vm.movesTxtObject = Label("MovesText", "0", ViewCentre + new Vector3(-10, 26.8f, 0), 3.6f, Color.White);
-        Label("ScoreLabel", "SCORE", ViewCentre + new Vector3(10, 30.5f, 0), 2f, new Color(0.8f, 0.8f, 1f, 1f));
-        vm.scoreTxtObject = Label("ScoreText", "0", ViewCentre + new Vector3(10, 26.8f, 0), 3.6f, Color.White);
+        Picture(hudBack, Sprites.Get("art_HudPanel") ?? Sprites.Define("art_HudPanel", 1, 1, new PictureSpec(Shape.RoundedRect, new Color(0.16f, 0.12f, 0.3f, 0.9f), default, 0.25f)), 0);
+        // The number under MOVES is what is left, which the goal keeper writes; the engine's count of moves
+        // made has no text of its own here.
+        wc.movesLabel2 = Label("MovesLabel", null, ViewCentre + new Vector3(-13, 30.5f, 0), "MOVES", 2f, Soft).gameObject;
+        wc.movesText = Label("MovesText", null, ViewCentre + new Vector3(-13, 26.8f, 0), "", 3.6f, Color.White);
+        wc.timeLabel = Label("TimeLabel", null, ViewCentre + new Vector3(-13, 30.5f, 0), "TIME", 2f, Soft).gameObject;
+        wc.timeText = Label("TimeText", null, ViewCentre + new Vector3(-13, 26.8f, 0), "", 3.6f, Color.White);
+        Label("ScoreLabel", null, ViewCentre + new Vector3(13, 30.5f, 0), "SCORE", 2f, Soft);
+        vm.scoreTxtObject = Label("ScoreText", null, ViewCentre + new Vector3(13, 26.8f, 0), "0", 3.6f, Color.White);
+        Label("LevelNo", null, ViewCentre + new Vector3(0, 34.6f, 0), "Level " + OrrinLevelParserXML.currentLevel, 1.6f, Soft);
+    }
+
+    /// <summary>Five slot frames between the moves and the score; the goal keeper fills and centres the used ones.</summary>
+    static void BuildGoalPanel(WinningConditions wc)
+    {
+        var root = Node("CollectGamePanel", null, ViewCentre + new Vector3(0, 32f, -1));
+        var slots = Node("GoalSlots", root.transform, new Vector3(0, 0.45f, 0));
+        wc.placeholderPanel = slots;
+        wc.CollectObjBoards = new GameObject?[5];
+        for (int s = 0; s < 5; s++)
+        {
+            var frame = Node("GoalFrame" + s, slots.transform, new Vector3(-5.6f + 2.8f * s, 0, 0));
+            Picture(Node("FrameBack", frame.transform, new Vector3(0, -3.9f, 0.5f)), GoalArt.Frame, 90);
+            wc.CollectObjBoards[s] = frame;
+        }
+        // The treasure and merge counts are scene texts the goal panel only moves into a slot; a level
+        // without a merge text would count its merge goal as met.
+        wc.treasureText = Label("TreasureCount", root.transform, Vector3.Zero, "", 1.5f, Color.White, 101);
+        wc.MergeText = Label("MergeCount", root.transform, Vector3.Zero, "", 1.5f, Color.White, 101);
+        wc.textHolder = GoalArt.TextTemplate("GoalCount", 1.5f, 101);
+        wc.textHolder2 = GoalArt.TextTemplate("StartGoalText", 0.9f, 121);
+    }
+
+    /// <summary>The goals shown large at the start: a dark tint and a holder that slides up from below.</summary>
+    static void BuildStartDisplay(WinningConditions wc)
+    {
+        var tint = Node("TargetTint", null, ViewCentre + new Vector3(0, 0, -29));
+        tint.transform.localScale = new Vector3(50, 80, 1);
+        Picture(tint, GoalArt.Tint, 110, new Color(1, 1, 1, 0));
+        wc.TargetTint = tint;
+        // The holder slides from below the screen to a height given in its parent's space, so the parent sits
+        // at the view's centre.
+        var display = Node("StartDisplay", null, ViewCentre + new Vector3(4, 0, 0));
+        var holder = Node("HintTargetHolder", display.transform, new Vector3(0, -60, -30));
+        holder.transform.localScale = new Vector3(2.5f, 2.5f, 1);
+        wc.HintTargetHolder = holder;
+    }
+
+    /// <summary>The fill grows to the right with the bar value; the stars pop out of its middle and fly to their marks.</summary>
+    static void BuildScoreBar()
+    {
+        const float width = 31f;
+        var root = Node("ScoreBar", null, ViewCentre + new Vector3(-width / 2, 21.8f, -1));
+        Picture(Node("BarTrack", root.transform, new Vector3(width / 2, 0, 0.5f)), GoalArt.Track(width), 80);
+        Picture(Node("Barscale", root.transform, Vector3.Zero), GoalArt.Fill, 81);
+        var b = root.AddComponent<bar>();
+        for (int i = 0; i < 3; i++)
+        {
+            float x = width * bar.StarThresholds[i] / bar.MaxValue;
+            var slot = Node("StarSlot" + i, root.transform, new Vector3(x, 0, -0.2f));
+            slot.transform.localScale = new Vector3(1.4f, 1.4f, 1);
+            Picture(slot, GoalArt.StarSlot, 82);
+            b.starposi[i] = slot;
+            var star = Node("Star" + i, root.transform, new Vector3(width / 2, 0, -0.5f));
+            star.transform.localScale = Vector3.Zero;
+            Picture(star, GoalArt.Star, 84);
+            b.Stars[i] = star;
+        }
+        var flash = Node("StarFlash", root.transform, new Vector3(0, 0, -0.4f));
+        Picture(flash, GoalArt.Flash, 83);
+        b.YellowCircle = flash;
+    }
+
+    /// <summary>The offers, the skip board, the purchase page and the result pages; buttons are named by their commands.</summary>
+    static void BuildPopups()
+    {
+        var root = Node("PopUps", null, ViewCentre);
+        var nav = root.AddComponent<PopUpNavigator>();
+
+        // Taps on the board behind an open popup land here and do nothing.
+        var back = Node("blackbg", root.transform, new Vector3(0, 0, -45));
+        back.transform.localScale = new Vector3(50, 80, 1);
+        Picture(back, GoalArt.Tint, 200);
+        back.AddComponent<BoxCollider>();
+        nav.blackbg = back;
+
+        GameObject Page(string name, string title, float height)
+        {
+            var page = Node(name, root.transform, new Vector3(0, 0, -50));
+            Picture(Node(name + "Panel", page.transform, Vector3.Zero), GoalArt.Panel(30, height), 210);
+            Label(name + "Title", page.transform, new Vector3(0, height / 2 - 3, -0.5f), title, 2.8f, Color.White, 220);
+            return page;
+        }
+        TextMesh Coins(GameObject page, string field)
+        {
+            Label(field + "Caption", page.transform, new Vector3(-4, 4, -0.5f), "Coins:", 2f, Soft, 220);
+            return Label(field, page.transform, new Vector3(4, 4, -0.5f), "", 2f, Color.White, 220);
+        }
+        void Button(GameObject page, string command, float y, string caption)
+        {
+            var button = Node(command, page.transform, new Vector3(0, y, -1));
+            Picture(button, GoalArt.Button, 230);
+            button.AddComponent<BoxCollider>().size = new Vector3(GoalArt.ButtonWidth, GoalArt.ButtonHeight, 1);
+            button.AddComponent<onMouseDownFun>();
+            Label(command + "Caption", button.transform, new Vector3(0, 0, -0.1f), caption, 1.7f, Color.White, 240);
+        }
+
+        var noMoves = Page("NoMovesPopup", "Out of moves!", 26);
+        nav.totalcoins = Coins(noMoves, "totalcoins");
+        Button(noMoves, "keepmoving", 0, "+5 moves for " + StoreManager.moves_amt);
+        Button(noMoves, "SkipMoveLevel", -4, "Skip level for " + StoreManager.skiplevel_amt);
+        Button(noMoves, "endgame", -8, "Give up");
+
+        var noTime = Page("NoTimePopup", "Out of time!", 26);
+        nav.TotCoins = Coins(noTime, "TotCoins");
+        Button(noTime, "Time_keepmoving", 0, "+15 seconds for " + StoreManager.time_amt);
+        Button(noTime, "SkipTimeLevel", -4, "Skip level for " + StoreManager.skiplevel_amt);
+        Button(noTime, "endgame", -8, "Give up");
+
+        var skip = Page("SkipLevelBoard", "Skip this level?", 20);
+        Label("SkipCost", skip.transform, new Vector3(0, 3, -0.5f), "It costs " + StoreManager.skiplevel_amt + " coins", 2f, Soft, 220);
+        Button(skip, "Skip_Level_Yes", -1.5f, "Skip");
+        Button(skip, "Skip_Level_No", -5.5f, "Give up");
+        nav.SkipLevelBg = skip;
+
+        var purchase = Page("PurchasePage", "Not enough coins", 16);
+        nav.purchase_store_bg = Node("purchase_store_bg", purchase.transform, Vector3.Zero);
+        Button(purchase, "PUR_Close", -3.5f, "Close");
+
+        var failed = Page("LevelFailNew", "Level failed", 14);
+        nav.LevelFailBg = Node("LevelFailBg", failed.transform, Vector3.Zero);
+
+        nav.Levelcomplete = Page("LevelCom", "Level complete!", 14);
+    }
+}
+
+/// <summary>The pictures of the goal panel, score bar and popups, drawn once per run.</summary>
+static class GoalArt
+{
+    public const float ButtonWidth = 16f, ButtonHeight = 2.8f;
+
+    static Sprite Get(string name, float w, float h, PictureSpec pic, Vector2? pivot = null) =>
+        Sprites.Get(name) ?? Sprites.Define(name, w, h, pic, pivot);
+
+    public static Sprite Frame => Get("art_GoalFrame", 2.6f, 4.4f, new PictureSpec(Shape.RoundedRect, new Color(0.28f, 0.22f, 0.5f, 0.95f), default, 0.25f));
+    public static Sprite Tint => Get("art_Tint", 1, 1, new PictureSpec(Shape.Rect, new Color(0.02f, 0.01f, 0.06f, 0.72f)));
+    public static Sprite Track(float width) => Get("art_BarTrack", width, 1.9f, new PictureSpec(Shape.RoundedRect, new Color(0.1f, 0.08f, 0.2f, 0.95f), default, 0.5f));
+    /// <summary>Half a unit wide with its pivot on the left: at the full value of 62 it spans 31 units.</summary>
+    public static Sprite Fill => Get("art_BarFill", 0.5f, 0.5f, new PictureSpec(Shape.Rect, Color.FromBytes(255, 200, 60)), new Vector2(0, 0.5f));
+    public static Sprite Star => Get("art_GoalStar", 0.6f, 0.6f, new PictureSpec(Shape.Star, Color.FromBytes(255, 215, 70), new Color(0.45f, 0.25f, 0f, 0.8f)));
+    public static Sprite StarSlot => Get("art_GoalStarSlot", 1f, 1f, new PictureSpec(Shape.Star, new Color(0.35f, 0.32f, 0.5f, 0.9f)));
+    public static Sprite Flash => Get("art_StarFlash", 1f, 1f, new PictureSpec(Shape.Ring, Color.FromBytes(255, 240, 120)));
+    public static Sprite Panel(float w, float h) => Get("art_PopPanel" + w + "x" + h, w, h, new PictureSpec(Shape.RoundedRect, new Color(0.22f, 0.16f, 0.42f, 0.98f), new Color(1f, 0.85f, 0.4f, 0.9f), 0.12f));
+    public static Sprite Button => Get("art_PopButton", ButtonWidth, ButtonHeight, new PictureSpec(Shape.RoundedRect, Color.FromBytes(70, 160, 90), new Color(0, 0, 0, 0.5f), 0.4f));
+
+    public static GameObject TextTemplate(string name, float size, int order)
+    {
+        var t = GameObject.CreateTemplate(name);
+        var text = t.AddComponent<TextMesh>();
+        text.characterSize = size;
+        text.color = Color.White;
+        text.sortingOrder = order;
+        return t;
+    }
+
+    static GameObject? convertFlight;
+
+    /// <summary>The glow that flies to a piece being turned into a special by the end-of-level bonus.</summary>
+    public static GameObject ConvertFlight
+    {
+        get
+        {
+            if (convertFlight != null) return convertFlight;
+            var t = GameObject.CreateTemplate("SpecialConvertFlight");
+            t.AddComponent<SpriteRenderer>().sprite = Get("art_ConvertGlow", 2.4f, 2.4f, new PictureSpec(Shape.Glow, Color.FromBytes(255, 240, 150), default, 1.6f));
+            t.GetComponent<SpriteRenderer>()!.sortingOrder = 60;
+            return convertFlight = t;
+        }
     }
 }

@@ -13,4 +13,14 @@ public partial class ShuffleAnimation : Component
     }
 
     public virtual void StartShuffleNotice() { }
+
+    /// <summary>The level is over: the notice must not stay on top of the result page.</summary>
+    public virtual void hideShuffleObject() { }
+
+    /// <summary>Shrinks the notice to nothing at once.</summary>
+    public virtual void Reset()
+    {
+        Tween.Stop(gameObject);
+        transform.localScale = Vector3.Zero;
+    }
 }

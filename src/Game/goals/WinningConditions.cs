@@ -1,40 +1,168 @@
 namespace Cascade;
 
 /// <summary>
-/// The goal keeper of the running level. The board reads these fields; the goal rules, the clock and
-/// the end of level are filled in by the goal flow.
+/// The goal keeper of the running level. It sits beside the board engine, which copies the level's
+/// limits and goals into it before it starts. It shows the goals, runs the level clock, checks every goal
+/// once a second, declares the win only on a settled board, and ends the level through one end routine.
+/// It owns no board state: it reads the engine's score, moves, combo and destroy counts and the level
+/// record's panel counters. The check loop, the goal panel and the end of the level live in the other
+/// partial files.
 /// </summary>
 public partial class WinningConditions : Component
 {
-    public static WinningConditions? obj;
+    // ----- settings (scene values) -----
+    /// <summary>Seconds between two goal checks and between two treasure scans.</summary>
+    public float checkSpeed = 1f;
+    public bool specialTheLeftovers = true;
+    public float secondsPerSpecial = 5f;
+    public int movesPerSpecial = 1;
+    public bool popSpecialsBeforeEnd = true;
+    /// <summary>Moves levels need it on: the moves text, the out-of-moves offer and the moves bonus hang off it.</summary>
+    public bool isMaxMovesGame;
+    /// <summary>Percent chance that a new piece may be a treasure.</summary>
+    public int chanceToSpawn = 10;
+    public float Xpos = 1f;
 
-    public bool isGameOver;
-    public int allowedMoves;
-    public bool isScoreGame, isClearShadedGame, isTimerGame, isTreasureGame, isCharGame, ismergeGame, isGetTypesGame;
+    // ----- limits and goals, filled by the board set-up -----
+    public bool isTimerGame;
+    public float TimeGiven = 120f;
+    public int allowedMoves = 40;
+    public bool isScoreGame;
     public long scoreToReach;
-    public float TimeGiven;
-    public int numOfTreasures, maxOnScreen, numOfChar, numOfmerges;
-    public List<int> numToGet = new();
-    public int charsCollected;
+    public bool isClearShadedGame;
+    public bool isGetTypesGame;
+    public List<int> numToGet = new(new int[9]);
+    public bool isTreasureGame;
+    public int numOfTreasures = 3;
+    public int maxOnScreen = 2;
+    public bool ismergeGame;
+    public int numOfmerges = 3;
+    public bool isCharGame;
+    public int numOfChar = 3;
+
+    // ----- progress -----
+    public float timeKeeper;
+    public float remainingTime;
+    public bool isGameOver;
+    public bool bscoredone, bshadeddone, btypesdone, btreasuresdone, mergegamedone, CharGamedone;
+    public bool bmovesdone, btimedone;
+    /// <summary>Pieces still to collect per colour slot, as last shown; the collect flights read it.</summary>
+    public int[] desc2 = new int[9];
+    /// <summary>The treasure goal cell of each board column.</summary>
+    public List<Vector2> treasureGoal = new();
+    public List<Vector2> MyTreasurePanels = new();
+    public List<GamePiece> treasureList = new();
+    public int treasuresCollected;
+    public int treasuresSpawned;
     public int MergesCollected;
+    public int charsCollected;
+    public List<GamePiece> CharList = new();
     public bool callNewCharpiece;
     public bool PelCharEscaped;
+    /// <summary>Skin of the character to rescue (its goal icon).</summary>
+    public int charToCome;
+    public GameManager? gm;
+
+    // ----- display references -----
+    public GameObject? timeLabel, movesLabel2, treasureLabel;
+    public TextMesh? timeText, movesText, treasureText, MergeText, CharText;
+    public TextMesh?[] desc = new TextMesh?[9];
+    public TextMesh?[] hintTargetText = new TextMesh?[15];
+    public TextMesh? RockCountText, FrozenCountText, BearCountText, LockCountText, ShadedPanelText;
     /// <summary>The goal icons that collect flights aim at.</summary>
     public List<GameObject> TargetRef = new();
-    /// <summary>Pieces still to collect per colour slot, as last shown.</summary>
-    public int[] desc2 = new int[9];
-    /// <summary>Row of the special popped last by the end routine.</summary>
-    public static int prevY;
+    /// <summary>Index in <see cref="TargetRef"/> of the rescue-key icon.</summary>
+    public int KeyTargetRef = -1;
+    public Vector3 treasurepos;
+
+    // ----- statics -----
+    public static WinningConditions? obj;
+    /// <summary>The level was won; no offer opens while it is set.</summary>
+    public static bool islevelfinish;
+    /// <summary>Moves or time ran out and the offer is up.</summary>
+    public static bool isoutofMovesAndTime;
+    /// <summary>The last won level unlocked the next one; the level map flies its marker there.</summary>
+    public static bool Maxlevelplayed;
+    /// <summary>Cell of the special the end routine popped last.</summary>
+    public static int prevX = -1, prevY = -1;
 
     protected internal override void Awake() => obj = this;
 
-    /// <summary>"playing", "won" or "lost", for tools and the window.</summary>
-    public virtual string Outcome => "playing";
+    protected internal override void Start()
+    {
+        // The character's skin only shows on character levels; other levels keep the random sequence untouched.
+        if (isCharGame) charToCome = Rand.Range(0, 3);
+        isoutofMovesAndTime = false;
+        Maxlevelplayed = false;
+        // A new level is never "being ended", whatever a request after the last level's end left behind.
+        onMouseDownFun.EndCLick = false;
+        HideTint();
+        foreach (var frame in CollectObjBoards) frame?.SetActive(false);
+        GameManager.gamePaused = false;
+        islevelfinish = false;
+        obj = this;
+        gm = GetComponent<GameManager>();
+        ShowLimitTexts();
+        if (!isTreasureGame)
+        {
+            treasureLabel?.SetActive(false);
+            treasureText?.gameObject.SetActive(false);
+        }
+        setUpTypes();
+        ShowHintTarget();
+        collectMerge();
+        collectChar();
+        StartCoroutine(nameof(timer));
+        if (isTreasureGame) StartCoroutine(nameof(collectTreasure));
+        StartCoroutine(nameof(routineCheck));
+    }
 
-    /// <summary>Whether the player may still make a move; the move and time limits decide it once goals exist.</summary>
-    public virtual bool CanMakeMove() => !isGameOver;
+    protected internal override void OnDestroy()
+    {
+        if (obj == this) obj = null;
+    }
 
-    public TextMesh? RockCountText, FrozenCountText, BearCountText, LockCountText, ShadedPanelText;
+    void ShowLimitTexts()
+    {
+        bool timed = isTimerGame;
+        timeLabel?.SetActive(timed);
+        timeText?.gameObject.SetActive(timed);
+        movesLabel2?.SetActive(!timed);
+        movesText?.gameObject.SetActive(!timed);
+        if (!timed) return;
+        GameManager.gamePaused = true;
+        if (timeText != null) timeText.text = Plain(TimeGiven - timeKeeper);
+    }
+
+    /// <summary>"playing" until the level's end is decided, then "won" or "lost".</summary>
+    public virtual string Outcome => endRequest switch
+    {
+        EndRequest.Won => "won",
+        EndRequest.Lost => "lost",
+        _ => "playing",
+    };
+
+    /// <summary>Asked by the touch handler before a drag becomes a swap.</summary>
+    public virtual bool CanMakeMove()
+    {
+        if (endRequest != EndRequest.None) return false;
+        if (isTimerGame) return TimeGiven - timeKeeper > 0;
+        var g = gm ?? GetComponent<GameManager>();
+        return g != null && g.moves < allowedMoves && !TimerBombPiece.TimerStop;
+    }
+
+    /// <summary>Whether the treasure type may make a new piece a treasure now.</summary>
+    public bool canSpawnTreasure()
+    {
+        if (!isTreasureGame) return false;
+        int onBoard = treasureList.Count;
+        if (treasuresCollected + onBoard >= numOfTreasures || onBoard >= maxOnScreen) return false;
+        // A chance of 0 or less means treasures never come by chance.
+        if (chanceToSpawn <= 0) return false;
+        int bound = (int)(1.0 / (chanceToSpawn / 100.0));
+        if (bound <= 1) return true;
+        return Rand.Range(0, bound) == 0;
+    }
 
     /// <summary>Shows a blocker counter; what is left is never shown below zero.</summary>
     public void ShowCounter(TextMesh? text, int value)
@@ -42,12 +170,12 @@ public partial class WinningConditions : Component
         if (text != null) text.text = Math.Max(0, value).ToString();
     }
 
-    /// <summary>Index in <see cref="TargetRef"/> of the rescue-key icon.</summary>
-    public int KeyTargetRef = -1;
-
     /// <summary>Shows the shuffle notice when the board re-rolls.</summary>
     public void animateShuffleBox() => ShuffleAnimation.Instance?.StartShuffleNotice();
 
-    public void collectChar() { }
-    public void collectMerge() { }
+    /// <summary>Whole seconds as a plain number, the way the clock and the bonus show them.</summary>
+    static string Plain(float seconds) => ((int)MathF.Round(seconds)).ToString();
+
+    /// <summary>Settled for judging: the engine marked the board settled and no colour-bomb routine holds it.</summary>
+    static bool BoardSettled => BraskRelay.isStabled && !SpecialFive.BoardShouldNotStable;
 }

@@ -1,0 +1,309 @@
+using System.Collections;
+
+namespace Cascade;
+
+// The two views of the goals: the goal panel that stays up during play (one slot per goal, icon and
+// count), and the start display that shows the goals large for three seconds while play is paused.
+// The goal icons are also what collected pieces fly to.
+public partial class WinningConditions
+{
+    public GameObject? placeholderPanel;
+    /// <summary>The goal panel's slot frames, in slot order.</summary>
+    public GameObject?[] CollectObjBoards = Array.Empty<GameObject?>();
+    /// <summary>Text templates: the goal panel's counts, and the start display's numbers and sentence.</summary>
+    public GameObject? textHolder, textHolder2;
+    public GameObject? HintTargetHolder, TargetTint, Goal_Char;
+    public TextMesh? collectTargetTxt;
+    public bool IscollectObjectMode;
+    public GameObject? img;
+    public GameObject? TreassurePickUp, TreasureArrowHolder;
+
+    /// <summary>Help lesson started after the start display, by the level's help code.</summary>
+    static readonly Dictionary<int, string> lessonByHelpCode = new()
+    {
+        [2] = "18", [3] = "19", [4] = "20", [5] = "21", [6] = "22", [7] = "24", [8] = "25", [9] = "26", [10] = "23", [11] = "17",
+    };
+
+    GameObject? PieceSkin(int type, int skin) =>
+        gm != null && type < gm.pieceTypes.Length ? gm.pieceTypes[type].getSkin(skin) : null;
+
+    GameObject? PanelSkin(int code, int skin)
+    {
+        if (gm == null || code >= gm.panelTypes.Length) return null;
+        var skins = gm.panelTypes[code].skin;
+        return skins.Count == 0 ? null : skins[Math.Min(skin, skins.Count - 1)];
+    }
+
+    /// <summary>A copy of the template whose larger side measures <paramref name="k"/> units; named as the template, which the collect flights match.</summary>
+    GameObject? Icon(GameObject? template, float k, Transform? parent)
+    {
+        if (template == null) return null;
+        var icon = GameObject.Instantiate(template);
+        icon.name = template.name;
+        var b = BraskUtils.findObjectBounds(icon);
+        float m = MathF.Max(b.size.X, b.size.Y);
+        float s = m < 0.0000001f ? k * 10000000f : k / m;
+        icon.transform.localScale = new Vector3(s, s, s);
+        if (parent != null) icon.transform.SetParent(parent, false);
+        img = icon;
+        return icon;
+    }
+
+    TextMesh? Text(GameObject? template, Transform? parent, string text)
+    {
+        if (template == null) return null;
+        var copy = GameObject.Instantiate(template);
+        if (parent != null) copy.transform.SetParent(parent, false);
+        var t = copy.GetComponent<TextMesh>();
+        if (t != null) t.text = text;
+        return t;
+    }
+
+    void HideTint()
+    {
+        var r = TargetTint?.GetComponent<Renderer>();
+        if (r != null) r.color = new Color(r.color.r, r.color.g, r.color.b, 0f);
+    }
+
+    // ----- the goal panel -----
+
+    public void setUpTypes()
+    {
+        if (placeholderPanel == null)
+        {
+            Log.Error("Placeholder panel missing for types... unable to create.Check winning conditions script again!");
+            return;
+        }
+        if (!isGetTypesGame && GameObject.Find("CollectGamePanel") == null)
+            Log.Error("you have moved/renamed the left panel for \"Get types\" game.please revise Winning Conditions script!");
+        var lv = OrrinLevelParserXML.currentLevelVo;
+        var parent = placeholderPanel.transform;
+        int slot = 0;
+
+        // A level with more goals than frames shows the first ones; there is no place for the rest.
+        bool Place(GameObject? icon, TextMesh? count)
+        {
+            if (slot >= CollectObjBoards.Length) return false;
+            var frame = CollectObjBoards[slot];
+            var f = frame?.transform.localPosition ?? Vector3.Zero;
+            if (icon != null) icon.transform.localPosition = new Vector3(f.X, f.Y - 3.55f, 0);
+            if (count != null)
+            {
+                count.transform.SetParent(parent, false);
+                count.transform.localPosition = new Vector3(f.X - 0.1f, f.Y - 5.35f, 0);
+            }
+            slot++;
+            return true;
+        }
+
+        if (isGetTypesGame && gm != null)
+            for (int k = 0; k < gm.pieceTypes.Length && k < numToGet.Count; k++)
+            {
+                if (numToGet[k] <= 0 || k >= gm.NumOfActiveType || slot >= CollectObjBoards.Length) continue;
+                var icon = Icon(PieceSkin(0, k), 2.5f, parent);
+                if (icon != null) TargetRef.Add(icon);
+                var count = Text(textHolder, parent, "");
+                if (k < desc.Length) desc[k] = count;
+                Place(icon, count);
+                if (OrrinLevelParserXML.isanimalRescueGame && count != null) count.transform.localPosition = new Vector3(200, -1000, 0);
+            }
+        if (lv.rockCount > 0 && slot < CollectObjBoards.Length)
+        {
+            Log.Info("show rocks");
+            RockCountText = Text(textHolder, parent, lv.rockCount.ToString());
+            Place(Icon(PanelSkin(4, 0), 2.1f, parent), RockCountText);
+        }
+        if (lv.lockCount > 0 && slot < CollectObjBoards.Length)
+        {
+            Log.Info("show rocks");
+            LockCountText = Text(textHolder, parent, lv.lockCount.ToString());
+            Place(Icon(PanelSkin(3, 0), 2.1f, parent), LockCountText);
+        }
+        if (lv.FrozenCount > 0 && slot < CollectObjBoards.Length)
+        {
+            Log.Info("show rocks");
+            FrozenCountText = Text(textHolder, parent, lv.FrozenCount.ToString());
+            Place(Icon(PanelSkin(2, 0), 2.1f, parent), FrozenCountText);
+        }
+        if (lv.BearCount > 0 && slot < CollectObjBoards.Length)
+        {
+            var icon = Icon(PanelSkin(8, 0), 2.1f, parent);
+            if (icon != null)
+            {
+                TargetRef.Add(icon);
+                KeyTargetRef = TargetRef.Count - 1;
+            }
+            BearCountText = Text(textHolder, parent, lv.BearCount.ToString());
+            Place(icon, BearCountText);
+        }
+        if (lv.ShaddedpanelCount > 0 && slot < CollectObjBoards.Length)
+        {
+            ShadedPanelText = Text(textHolder, parent, lv.ShaddedpanelCount.ToString());
+            Place(Icon(PanelSkin(5, 0), 2.1f, parent), ShadedPanelText);
+        }
+        GameObject? treasureIcon = null;
+        if (isTreasureGame && slot < CollectObjBoards.Length)
+        {
+            treasureIcon = Icon(PieceSkin(6, 0), 2.1f, parent);
+            if (treasureIcon != null) TargetRef.Add(treasureIcon);
+            Place(treasureIcon, treasureText);
+        }
+        if (ismergeGame && slot < CollectObjBoards.Length)
+        {
+            var icon = Icon(PieceSkin(0, 11), 2.3f, parent);
+            if (icon != null) icon.name = "mergePellam";
+            if (MergeText != null) MergeText.text = numOfmerges.ToString();
+            Place(icon, MergeText);
+        }
+        if (isCharGame && slot < CollectObjBoards.Length)
+        {
+            var icon = Icon(PieceSkin(7, charToCome), 1f, parent);
+            if (icon != null) icon.transform.localScale = new Vector3(2.5f, 2.5f, 2.5f);
+            CharText = Text(textHolder, parent, "");
+            Place(icon, CharText);
+        }
+
+        if (slot > 0)
+        {
+            float x = slot switch { 1 => 5.6f, 2 => 4.3f, 3 => 3f, 4 => 1.38f, _ => 0f };
+            placeholderPanel.transform.localPosition = new Vector3(x, 0.45f, 0);
+            for (int s = 0; s < slot && s < CollectObjBoards.Length; s++) CollectObjBoards[s]?.SetActive(true);
+        }
+        if (treasureIcon != null) treasurepos = treasureIcon.transform.position;
+    }
+
+    // ----- the start display -----
+
+    public void ShowHintTarget()
+    {
+        Invoke(nameof(playSound), 1f);
+        GameManager.gamePaused = true;
+        if (HintTargetHolder != null)
+            Tween.MoveTo(HintTargetHolder, Tween.Hash("y", 2.25f, "islocal", true, "time", 1f, "delay", 1f));
+        if (TargetTint != null) Tween.FadeTo(TargetTint, Tween.Hash("alpha", 1f, "time", 0.1f, "delay", 0.5f));
+        if (Goal_Char != null)
+            Tween.MoveTo(Goal_Char, Tween.Hash("position", new Vector3(-10.5f, -1.95f, -3.5f), "islocal", true, "time", 0.5f, "delay", 0.2f, "easetype", EaseType.easeOutQuad));
+        StartCoroutine(nameof(hidehintTarget));
+        LayOutStartGoals();
+        WriteStartSentence();
+    }
+
+    void LayOutStartGoals()
+    {
+        var holder = HintTargetHolder?.transform;
+        if (holder == null) return;
+        var lv = OrrinLevelParserXML.currentLevelVo;
+        int m = lv.collectTargets?.Count ?? 0;
+        bool rescue = OrrinLevelParserXML.isanimalRescueGame;
+        int b = -1;
+
+        void Goal(GameObject? template, string number, int hintSlot, float iconY, bool collectMode, bool nextColumn, float x)
+        {
+            var icon = Icon(template, 2.5f, holder);
+            if (icon != null) icon.transform.localPosition = new Vector3(x, iconY, -4);
+            var t = Text(textHolder2, holder, number);
+            if (t != null) t.transform.localPosition = new Vector3(x, -4.2f, -4);
+            hintTargetText[hintSlot] = t;
+            if (collectMode) IscollectObjectMode = true;
+            if (nextColumn) b++;
+        }
+        float X() => 3 * b - Xpos * m;
+
+        if (isGetTypesGame && gm != null)
+            for (int k = 0; k < gm.pieceTypes.Length && k < numToGet.Count; k++)
+            {
+                if (numToGet[k] <= 0 || k >= gm.NumOfActiveType) continue;
+                Goal(PieceSkin(0, k), rescue ? "" : numToGet[k].ToString(), k, -2.5f, m > 0, true, 3 * b - m);
+            }
+        if (lv.rockCount > 0) Goal(PanelSkin(4, 2), lv.rockCount.ToString(), 6, -2.5f, true, true, X());
+        if (isTreasureGame) Goal(PieceSkin(6, 0), " " + (numOfTreasures - treasuresCollected), 7, -2.3f, true, true, X());
+        if (lv.lockCount > 0) Goal(PanelSkin(3, 0), lv.lockCount.ToString(), 8, -2.5f, true, true, X());
+        if (lv.FrozenCount > 0) Goal(PanelSkin(2, 0), lv.FrozenCount.ToString(), 9, -2.5f, true, true, X());
+        if (isCharGame) Goal(PieceSkin(7, charToCome), numOfChar.ToString(), 13, -2.5f, false, true, X());
+        if (ismergeGame) Goal(PieceSkin(0, 11), numOfmerges.ToString(), 14, -2.5f, false, true, X() - 1.5f);
+        if (lv.BearCount > 0) Goal(PanelSkin(8, 0), lv.BearCount.ToString(), 10, -2.5f, true, true, X());
+        if (isClearShadedGame && lv.ShaddedpanelCount > 0) Goal(PanelSkin(5, 2), lv.ShaddedpanelCount.ToString(), 12, -2.5f, true, false, X());
+    }
+
+    void WriteStartSentence()
+    {
+        var holder = HintTargetHolder?.transform;
+        string sentence;
+        Vector3 at;
+        if (isScoreGame)
+        {
+            string limit = isTimerGame ? Plain(TimeGiven) : allowedMoves.ToString();
+            string tail = isTimerGame
+                ? (IscollectObjectMode ? " Seconds\n And Collect All Objects" : " Seconds")
+                : (IscollectObjectMode ? " Moves\nCollect All Objects" : " Moves");
+            sentence = "Score " + scoreToReach + " in " + limit + tail;
+            at = IscollectObjectMode ? new Vector3(-1.2f, -0.5f, -4) : new Vector3(-1.2f, -2.3f, -4);
+        }
+        else
+        {
+            sentence = OrrinLevelParserXML.isanimalRescueGame ? "Match this objects to kill the bear" : "Collect All Objects ";
+            at = new Vector3(-2f, -0.5f, -4);
+        }
+        collectTargetTxt = Text(textHolder2, holder, sentence);
+        if (collectTargetTxt != null) collectTargetTxt.transform.localPosition = at;
+    }
+
+    public void playSound() => RPlayer.obj?.PlayClip(0, 1000);
+
+    /// <summary>Three seconds after the start display opened: it goes, play resumes, and the level's help lesson may start.</summary>
+    public IEnumerator hidehintTarget()
+    {
+        yield return new WaitForSeconds(3f);
+        if (TargetTint != null)
+        {
+            Tween.FadeTo(TargetTint, Tween.Hash("alpha", 0f, "time", 0.1f, "delay", 0.3f));
+            Tween.ScaleTo(TargetTint, Tween.Hash("x", 0f, "y", 0f, "time", 1f, "delay", 0.5f));
+        }
+        yield return null;
+        HintTargetHolder?.SetActive(false);
+        GameManager.gamePaused = false;
+        int help = OrrinLevelParserXML.currentLevelVo.showhelp;
+        if (help > 0 && OrrinLevelParserXML.Dummies_ShowHelp && TargetBoard.Hint)
+        {
+            // The lesson itself is the help system's; until it exists the level simply plays on.
+            if (lessonByHelpCode.TryGetValue(help, out var lesson)) Log.Info("help lesson " + lesson + " for this level");
+            yield break;
+        }
+        gm?.transparentBg?.SetActive(false);
+    }
+
+    // ----- treasure goal cells -----
+
+    /// <summary>Marks the treasure goal cell of each column; cells on holes or with a strong panel get no marker and are never scanned.</summary>
+    public void TreasurePel2Board()
+    {
+        var g = gm;
+        if (g == null) return;
+        FillDefaultTreasureGoals(g);
+        for (int i = 0; i < g.boardWidth && i < treasureGoal.Count; i++)
+        {
+            int x = (int)treasureGoal[i].X, y = (int)treasureGoal[i].Y;
+            if (x < 0 || y < 0 || x >= g.boardWidth || y >= g.boardHeight) continue;
+            var panel = g.board[x, y].panel;
+            if (panel?.pnd is EmptyPanel || (panel != null && panel.durability > 7)) continue;
+            var marker = Icon(TreassurePickUp, 1.1f, null);
+            if (marker != null)
+            {
+                marker.transform.position = g.board[x, y].position + new Vector3(0, -1.9f, -2.4f);
+                if (TreasureArrowHolder != null) marker.transform.SetParent(TreasureArrowHolder.transform, true);
+            }
+            MyTreasurePanels.Add(new Vector2(x, y));
+        }
+    }
+
+    /// <summary>A scene without its own goal cells uses the lowest non-hole cell of each column.</summary>
+    void FillDefaultTreasureGoals(GameManager g)
+    {
+        for (int x = treasureGoal.Count; x < g.boardWidth; x++)
+        {
+            int y = 0;
+            while (y < g.boardHeight - 1 && g.board[x, y].panel?.pnd is EmptyPanel) y++;
+            treasureGoal.Add(new Vector2(x, y));
+        }
+    }
+}

@@ -1,0 +1,49 @@
+namespace Cascade;
+
+// The coin wallet: the first-run grant, reading the total and paying a price. Every change of the
+// total is stored at once and announced, so the coin texts of the open scene follow it.
+public static partial class StoreManager
+{
+    /// <summary>Marker of the first-run grant; once it is written the grant never happens again.</summary>
+    public static readonly string prev_saved_key = "Tallowick";
+
+    /// <summary>The coin total last read or written here. Paying re-reads the store, so a stale cache never pays.</summary>
+    public static int coins;
+
+    /// <summary>Lives mirror kept by the lives timer.</summary>
+    public static int NoOfLives;
+
+    /// <summary>Stamp of an unlimited-lives period; the lives timer honours it for one day.</summary>
+    public static readonly string PURCHASE_UNLIMITEDLIVES = "unlimitedlives";
+
+    /// <summary>A fresh installation starts with 50 coins.</summary>
+    public static void initKEYS()
+    {
+        if (Prefs.GetString(prev_saved_key, "") != "") return;
+        Prefs.SetInt(KEY_COINS, 50);
+        Prefs.SetString(prev_saved_key, "datasaved");
+    }
+
+    public static int SHOWCOINS()
+    {
+        initKEYS();
+        coins = Prefs.GetInt(KEY_COINS, 0);
+        return coins;
+    }
+
+    /// <summary>Takes the price when the total covers it (an equal total pays); otherwise nothing changes.</summary>
+    public static bool CHECK_COINS_AND_DEDUCT(int deductCoins)
+    {
+        int total = Prefs.GetInt(KEY_COINS, coins);
+        coins = total;
+        if (total < deductCoins) return false;
+        coins = total - deductCoins;
+        Prefs.SetInt(KEY_COINS, coins);
+        ListenerClass.sendEventTypeOf(M3MEvents.COINS_UPDATED, null);
+        return true;
+    }
+
+    public static bool GETMOVES() => CHECK_COINS_AND_DEDUCT(moves_amt);
+    public static bool GETTIME() => CHECK_COINS_AND_DEDUCT(time_amt);
+    public static bool GETSKIPLEVEL() => CHECK_COINS_AND_DEDUCT(skiplevel_amt);
+}

@@ -1,0 +1,85 @@
+namespace Cascade;
+
+/// <summary>The in-game event names; each is also the name of the listener's handler method.</summary>
+public static class M3MEvents
+{
+    public static readonly string COINS_UPDATED = "coinsupdatedfun";
+    public static readonly string MOVES_BUY_STATUS = "movesbuystatusfun";
+    public static readonly string LIFE_BUY_STATUS = "lifebuystatusfun";
+    public static readonly string TIME_BUY_STATUS = "timebuystatusfun";
+    public static readonly string BOOSTER_BUY_STATUS = "boosterbuystatusfun";
+    public static readonly string POWERUP_BUY_STATUS = "powerupbuystatusfun";
+}
+
+/// <summary>
+/// The one listener of in-game events, kept across scenes. Senders never know it: they name an event and
+/// it runs the handler of that name, which reads what it shows from the store at that moment.
+/// </summary>
+public partial class ListenerClass : Component
+{
+    public const string ObjectName = "M3MEventsListener";
+
+    /// <summary>The object that receives every event; the most recently created listener wins.</summary>
+    public static GameObject? mygobj;
+
+    protected internal override void Awake()
+    {
+        mygobj = gameObject;
+        GameObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (mygobj == gameObject) mygobj = null;
+    }
+
+    /// <summary>Makes a listener when none is alive, so a scene opened on its own still refreshes its coin texts.</summary>
+    public static void EnsureListener()
+    {
+        if (mygobj != null && !mygobj.isDestroyed) return;
+        new GameObject(ObjectName).AddComponent<ListenerClass>();
+    }
+
+    /// <summary>Runs the handler named <paramref name="eventtype"/> at once; with no listener yet the event is dropped.</summary>
+    public static void sendEventTypeOf(string eventtype, object? paramsExtra)
+    {
+        var target = mygobj;
+        if (target == null || target.isDestroyed) return;
+        target.SendMessage(eventtype, paramsExtra, SendMessageOptions.RequireReceiver);
+    }
+
+    public void coinsupdatedfun()
+    {
+        int total = Prefs.GetInt(StoreManager.KEY_COINS, 0);
+        Log.Info("***M3MEvent Fired coinsupdatedfun =" + total);
+        var label = GameObject.Find("totalcoins")?.GetComponent<TextMesh>();
+        if (label != null) label.text = Prefs.GetInt(StoreManager.KEY_COINS, 0).ToString();
+    }
+
+    public void movesbuystatusfun(bool status) => Log.Info("***M3MEvent Fired movesbuystatusfun =" + (status ? "True" : "False"));
+    public void lifebuystatusfun(bool status) => Log.Info("***M3MEvent Fired lifebuystatusfun =" + (status ? "True" : "False"));
+    public void timebuystatusfun(bool status) => Log.Info("***M3MEvent Fired timebuystatusfun =" + (status ? "True" : "False"));
+    public void boosterbuystatusfun(bool status) => Log.Info("***M3MEvent Fired boosterbuystatusfun =" + (status ? "True" : "False"));
+
+    /// <summary>Redraws the count of the booster whose power key came with the event.</summary>
+    public void powerupbuystatusfun(string product_Id)
+    {
+        Log.Info("***M3MEvent Fired powerupbuystatusfun =" + product_Id);
+        if (GameObject.Find("BoosterPanel") == null)
+        {
+            Log.Info("No Booster Panel in the Scene..");
+            return;
+        }
+        string[] keys =
+        {
+            StoreManager.LOLYPOP, StoreManager.MAGICBALL, StoreManager.ROCKET_H, StoreManager.ROCKET_V,
+            StoreManager.CHOCO_PLUS_PWR, StoreManager.FREESWITCH, StoreManager.CHOCOGRID, StoreManager.COLORCHANGER,
+        };
+        var pack = ExtraPack.mee;
+        for (int slot = 0; slot < keys.Length; slot++)
+        {
+            if (product_Id != keys[slot] || pack == null || slot >= ExtraPack.powerPacks.Length) continue;
+            pack.SetPackText(slot, ExtraPack.powerPacks[slot].ToString());
+        }
+    }
+}
