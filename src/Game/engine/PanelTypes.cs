@@ -1,66 +1,35 @@
 namespace Cascade;
 
-// The panel types. What each allows is a fixed table: gravity through it, matching, swapping,
-// destruction of its piece, stealing by gravity, refilling, solidity. How each is drawn and whether its
-// cell starts with a piece are scene values, set where the play scene is assembled.
+// The panel types. What each allows is a fixed table, one row per type (RulesPanel): gravity through it,
+// matching, swapping, destruction of its piece, stealing by gravity, refilling, solidity. How each is
+// drawn and whether its cell starts with a piece are scene values, set where the play scene is assembled.
 
-/// <summary>The plain cell; every broken panel reverts to it.</summary>
-public class BasicPanel : PanelDefinition
+/// <summary>A panel type whose answers are one fixed row of the rules table.</summary>
+public abstract class RulesPanel : PanelDefinition
 {
-    public override bool gotHit(BoardPanel bp) => false;
-    public override bool allowsGravity(BoardPanel bp) => true;
-    public override bool isMatchable(BoardPanel bp) => true;
-    public override bool isSwitchable(BoardPanel bp) => true;
-    public override bool isDestructible(BoardPanel bp) => true;
-    public override bool isStealable(BoardPanel bp) => true;
-    public override bool isFillable(BoardPanel bp) => true;
-    public override bool isSolid(BoardPanel bp) => false;
-    public override void playAudioVisuals(BoardPanel bp) { }
-}
+    readonly bool gravity, matchable, switchable, destructible, stealable, fillable, solid;
 
-/// <summary>A hole: never refilled; pieces fall through it while cells beyond still need pieces.</summary>
-public class EmptyPanel : PanelDefinition
-{
-    public override bool gotHit(BoardPanel bp) => false;
-    public override bool allowsGravity(BoardPanel bp) => gm.countBlockedUnfilled(bp.master.x, bp.master.y, true) > 0;
-    public override bool isMatchable(BoardPanel bp) => true;
-    public override bool isSwitchable(BoardPanel bp) => false;
-    public override bool isDestructible(BoardPanel bp) => true;
-    public override bool isStealable(BoardPanel bp) => true;
-    public override bool isFillable(BoardPanel bp) => false;
-    public override bool isSolid(BoardPanel bp) => false;
-    public override void playAudioVisuals(BoardPanel bp) { }
-}
-
-/// <summary>A lock: the piece matches but cannot be swapped or pulled away.</summary>
-public class LockedPanel : PanelDefinition
-{
-    public override bool allowsGravity(BoardPanel bp) => true;
-    public override bool isMatchable(BoardPanel bp) => true;
-    public override bool isSwitchable(BoardPanel bp) => false;
-    public override bool isDestructible(BoardPanel bp) => true;
-    public override bool isStealable(BoardPanel bp) => false;
-    public override bool isFillable(BoardPanel bp) => false;
-    public override bool isSolid(BoardPanel bp) => false;
-    public override void playAudioVisuals(BoardPanel bp) => HitFx(bp, gm.audioScript?.lockedPanelHitFx, animType.LOCKHIT);
-
-    internal void HitFx(BoardPanel bp, customAudio? sound, animType effect)
+    protected RulesPanel(bool gravity, bool matchable, bool switchable, bool destructible, bool stealable, bool fillable, bool solid)
     {
-        sound?.play();
-        gm.animScript?.doAnim(effect, bp.master.x, bp.master.y, -1);
+        this.gravity = gravity;
+        this.matchable = matchable;
+        this.switchable = switchable;
+        this.destructible = destructible;
+        this.stealable = stealable;
+        this.fillable = fillable;
+        this.solid = solid;
     }
-}
 
-/// <summary>Shared behaviour of the blockers that splashes wear down (rock, frost, rescue ice).</summary>
-public abstract class SplashBlocker : PanelDefinition
-{
-    public override bool allowsGravity(BoardPanel bp) => false;
-    public override bool isMatchable(BoardPanel bp) => false;
-    public override bool isSwitchable(BoardPanel bp) => false;
-    public override bool isDestructible(BoardPanel bp) => false;
-    public override bool isStealable(BoardPanel bp) => false;
-    public override bool isSolid(BoardPanel bp) => true;
+    public override bool allowsGravity(BoardPanel bp) => gravity;
+    public override bool isMatchable(BoardPanel bp) => matchable;
+    public override bool isSwitchable(BoardPanel bp) => switchable;
+    public override bool isDestructible(BoardPanel bp) => destructible;
+    public override bool isStealable(BoardPanel bp) => stealable;
+    public override bool isFillable(BoardPanel bp) => fillable;
+    public override bool isSolid(BoardPanel bp) => solid;
+    public override void playAudioVisuals(BoardPanel bp) { }
 
+    /// <summary>The type's hit sound and effect at the panel's cell.</summary>
     protected void Effects(BoardPanel bp, customAudio? sound, animType effect)
     {
         sound?.play();
@@ -68,10 +37,40 @@ public abstract class SplashBlocker : PanelDefinition
     }
 }
 
+// Rows below: gravity, matchable, switchable, destructible, stealable, fillable, solid.
+
+/// <summary>The plain cell; every broken panel reverts to it.</summary>
+public class BasicPanel : RulesPanel
+{
+    public BasicPanel() : base(true, true, true, true, true, true, false) { }
+    public override bool gotHit(BoardPanel bp) => false;
+}
+
+/// <summary>A hole: never refilled; pieces fall through it while cells beyond still need pieces.</summary>
+public class EmptyPanel : RulesPanel
+{
+    public EmptyPanel() : base(false, true, false, true, true, false, false) { }
+    public override bool gotHit(BoardPanel bp) => false;
+    public override bool allowsGravity(BoardPanel bp) => gm.countBlockedUnfilled(bp.master.x, bp.master.y, true) > 0;
+}
+
+/// <summary>A lock: the piece matches but cannot be swapped or pulled away.</summary>
+public class LockedPanel : RulesPanel
+{
+    public LockedPanel() : base(true, true, false, true, false, false, false) { }
+    public override void playAudioVisuals(BoardPanel bp) => Effects(bp, gm.audioScript?.lockedPanelHitFx, animType.LOCKHIT);
+}
+
+/// <summary>The blockers that splashes wear down (rock, frost, rescue ice): solid, nothing passes.</summary>
+public abstract class SplashBlocker : RulesPanel
+{
+    protected SplashBlocker(bool fillable) : base(false, false, false, false, false, fillable, true) { }
+}
+
 /// <summary>Rock: solid, never refilled, broken by splashes and hits.</summary>
 public class RockPanel : SplashBlocker
 {
-    public override bool isFillable(BoardPanel bp) => false;
+    public RockPanel() : base(fillable: false) { }
 
     public override bool splashDamage(BoardPanel bp)
     {
@@ -92,7 +91,7 @@ public class RockPanel : SplashBlocker
 /// <summary>Frost: the piece is held fast until hits and splashes break the ice.</summary>
 public class FrostPanel : SplashBlocker
 {
-    public override bool isFillable(BoardPanel bp) => true;
+    public FrostPanel() : base(fillable: true) { }
 
     public override bool splashDamage(BoardPanel bp)
     {
@@ -142,20 +141,10 @@ public class dummyFrostPanel : FrostPanel
 }
 
 /// <summary>Shaded glass under a normal piece: the target of break-all-glass levels.</summary>
-public class ShadedPanel : PanelDefinition
+public class ShadedPanel : RulesPanel
 {
-    public override bool allowsGravity(BoardPanel bp) => true;
-    public override bool isMatchable(BoardPanel bp) => true;
-    public override bool isSwitchable(BoardPanel bp) => true;
-    public override bool isDestructible(BoardPanel bp) => true;
-    public override bool isStealable(BoardPanel bp) => true;
-    public override bool isFillable(BoardPanel bp) => true;
-    public override bool isSolid(BoardPanel bp) => false;
-    public override void playAudioVisuals(BoardPanel bp)
-    {
-        gm.audioScript?.shadedPanelHitFx.play();
-        gm.animScript?.doAnim(animType.SHADEHIT, bp.master.x, bp.master.y, -1);
-    }
+    public ShadedPanel() : base(true, true, true, true, true, true, false) { }
+    public override void playAudioVisuals(BoardPanel bp) => Effects(bp, gm.audioScript?.shadedPanelHitFx, animType.SHADEHIT);
 }
 
 /// <summary>The bear-rescue panel: plays like shaded glass.</summary>
@@ -164,8 +153,10 @@ public class bearRescue : ShadedPanel
 }
 
 /// <summary>Portal entrance: pieces that reach it leave through the paired exit (same strength).</summary>
-public class PortalA : PanelDefinition
+public class PortalA : RulesPanel
 {
+    public PortalA() : base(false, false, false, true, false, false, true) { }
+
     public List<Board> boardA = new();
     public List<Board> boardB = new();
     public new GameManager? gm;
@@ -251,27 +242,13 @@ public class PortalA : PanelDefinition
         return g.countUnfilled(exit.x, exit.y, true) > 0 && !exit.isFilled;
     }
 
-    public override bool isMatchable(BoardPanel bp) => false;
-    public override bool isSwitchable(BoardPanel bp) => false;
-    public override bool isDestructible(BoardPanel bp) => true;
-    public override bool isStealable(BoardPanel bp) => false;
-    public override bool isFillable(BoardPanel bp) => false;
-    public override bool isSolid(BoardPanel bp) => true;
-    public override void playAudioVisuals(BoardPanel bp) { }
 }
 
 /// <summary>Portal exit.</summary>
-public class PortalB : PanelDefinition
+public class PortalB : RulesPanel
 {
+    public PortalB() : base(false, false, false, true, true, false, false) { }
     public override void onPanelCreate(BoardPanel bp) => PortalA.TurnBackSkin(bp);
     public override bool gotHit(BoardPanel bp) => false;
     public override bool splashDamage(BoardPanel bp) => false;
-    public override bool allowsGravity(BoardPanel bp) => false;
-    public override bool isMatchable(BoardPanel bp) => false;
-    public override bool isSwitchable(BoardPanel bp) => false;
-    public override bool isDestructible(BoardPanel bp) => true;
-    public override bool isStealable(BoardPanel bp) => true;
-    public override bool isFillable(BoardPanel bp) => false;
-    public override bool isSolid(BoardPanel bp) => false;
-    public override void playAudioVisuals(BoardPanel bp) { }
 }
