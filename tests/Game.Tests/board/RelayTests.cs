@@ -11,18 +11,11 @@ public class RelayTests : PlayTest
         public override void onBoardStabilize(Board board) => heard.Add($"piece {board.x},{board.y}");
     }
 
-    sealed class ListeningPanel : PanelDefinition
+    sealed class ListeningPanel : RulesPanel
     {
+        public ListeningPanel() : base(true, true, true, true, true, true, false) { }
         public override void onPlayerMove(BoardPanel bp) => heard.Add($"panel {bp.master.x},{bp.master.y}");
         public override void onBoardStabilize(BoardPanel bp) => heard.Add($"panel {bp.master.x},{bp.master.y}");
-        public override bool allowsGravity(BoardPanel bp) => true;
-        public override bool isMatchable(BoardPanel bp) => true;
-        public override bool isSwitchable(BoardPanel bp) => true;
-        public override bool isDestructible(BoardPanel bp) => true;
-        public override bool isStealable(BoardPanel bp) => true;
-        public override bool isFillable(BoardPanel bp) => true;
-        public override bool isSolid(BoardPanel bp) => false;
-        public override void playAudioVisuals(BoardPanel bp) { }
     }
 
     /// <summary>Every cell gets the listening types; cell (1, 0) is left without a piece.</summary>
