@@ -49,11 +49,15 @@ public partial class GameManager
         var panels = elementsAndGlass[0];
         var pieces = elementsAndGlass[2];
         int n = panels.Count;
-        bool want1 = StoreManager.GET_BOOSTER1_SELECTED() >= 1;
-        bool want2 = StoreManager.GET_BOOSTER2_SELECTED() >= 1;
-        bool want3 = StoreManager.GET_BOOSTER3_SELECTED() >= 1;
-        if (!want1 && !want2 && !want3) return;
-        bool placed1 = false, placed2 = false, placed3 = false;
+        // Colour bomb, vertical line piece, horizontal line piece: the piece code each writes and its log word.
+        var boosters = new (bool wanted, int code, string? log, Action deduct)[]
+        {
+            (StoreManager.GET_BOOSTER1_SELECTED() >= 1, 4, null, StoreManager.DEDUCT_A_BOOSTER1),
+            (StoreManager.GET_BOOSTER2_SELECTED() >= 1, 2, "spl verticle ", StoreManager.DEDUCT_A_BOOSTER2),
+            (StoreManager.GET_BOOSTER3_SELECTED() >= 1, 1, "spl bomber ", StoreManager.DEDUCT_A_BOOSTER3),
+        };
+        if (!boosters[0].wanted && !boosters[1].wanted && !boosters[2].wanted) return;
+        var placed = new bool[boosters.Length];
         int failures = 0;
 
         // Small boards have no index range [10, n - 8): start anywhere then, rather than failing to draw.
@@ -63,60 +67,33 @@ public partial class GameManager
             return randompiece;
         }
 
-        int FindCell(int s)
+        // A pass draws a start index for the first booster; the later ones draw their own. A booster that
+        // finds no basic, piece-free cell at or after its start begins a new pass, up to 100 times in a row.
+        int start = DrawStart();
+        for (int k = 0; k < boosters.Length;)
         {
-            for (int i = 0; i < n && i < pieces.Count; i++)
-                if (panels[i] == 0 && pieces[i] == 0 && i >= s) return i;
-            return -1;
-        }
-
-        while (true)
-        {
-            int s = DrawStart();
-            if (want1 && !placed1)
+            if (!boosters[k].wanted || placed[k]) { k++; continue; }
+            if (k > 0) start = DrawStart();
+            int i = -1;
+            for (int j = 0; j < n && j < pieces.Count; j++)
+                if (panels[j] == 0 && pieces[j] == 0 && j >= start) { i = j; break; }
+            if (i >= 0)
             {
-                int i = FindCell(s);
-                if (i >= 0)
-                {
-                    pieces[i] = 4;
-                    placed1 = true;
-                    StoreManager.DEDUCT_A_BOOSTER1();
-                    OrrinLevelParserXML.currentLevelVo.showhelp = 0;
-                    failures = 0;
-                }
-                else if (failures <= 99) { failures++; continue; }
+                pieces[i] = boosters[k].code;
+                placed[k] = true;
+                if (boosters[k].log != null) Log.Info(start + boosters[k].log + i);
+                boosters[k].deduct();
+                OrrinLevelParserXML.currentLevelVo.showhelp = 0;
+                failures = 0;
+                k++;
             }
-            if (want2 && !placed2)
+            else if (failures <= 99)
             {
-                s = DrawStart();
-                int i = FindCell(s);
-                if (i >= 0)
-                {
-                    pieces[i] = 2;
-                    placed2 = true;
-                    Log.Info(s + "spl verticle " + i);
-                    StoreManager.DEDUCT_A_BOOSTER2();
-                    OrrinLevelParserXML.currentLevelVo.showhelp = 0;
-                    failures = 0;
-                }
-                else if (failures <= 99) { failures++; continue; }
+                failures++;
+                start = DrawStart();
+                k = 0;
             }
-            if (want3 && !placed3)
-            {
-                s = DrawStart();
-                int i = FindCell(s);
-                if (i >= 0)
-                {
-                    pieces[i] = 1;
-                    placed3 = true;
-                    Log.Info(s + "spl bomber " + i);
-                    StoreManager.DEDUCT_A_BOOSTER3();
-                    OrrinLevelParserXML.currentLevelVo.showhelp = 0;
-                    failures = 0;
-                }
-                else if (failures <= 99) { failures++; continue; }
-            }
-            break;
+            else k++;
         }
     }
 
