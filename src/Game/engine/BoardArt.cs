@@ -124,10 +124,10 @@ public static class BoardArt
             ps.startColor = color;
             ps.burstCount = count;
             ps.startSpeed = speed;
-            ps.startLifetime = 0.45f;
+            ps.startLifetime = 0.55f;
             ps.duration = 0.3f;
-            ps.startSize = 0.9f;
-            ps.gravity = 14f;
+            ps.startSize = 1.7f;
+            ps.gravity = 10f;
             ps.sprite = Sprites.Get("art_spark") ?? Sprites.Define("art_spark", 1, 1, new PictureSpec(Shape.Spark, Color.White), pixels: 64);
             ps.sortingOrder = 50;
             templates[name] = t;
