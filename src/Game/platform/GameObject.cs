@@ -41,7 +41,6 @@ public sealed class GameObject
     /// <summary>An original to copy from; it never appears in the scene.</summary>
     public static GameObject CreateTemplate(string name) => new(name, null, template: true);
 
-    public bool activeSelfFlag => activeSelf;
     public bool ActiveSelf => activeSelf;
 
     public bool activeInHierarchy

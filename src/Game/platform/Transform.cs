@@ -18,7 +18,6 @@ public sealed class Transform
     internal Transform(GameObject owner) { gameObject = owner; }
 
     public Transform? Parent => parent;
-    public Transform? parentTransform => parent;
     public int childCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
     public Transform GetChild(int index) => children[index];
@@ -105,8 +104,6 @@ public sealed class Transform
         }
         gameObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
-
-    public Transform? parentOf => parent;
 
     static float Div(float a, float b) => b == 0 ? a : a / b;
 
