@@ -109,14 +109,23 @@ public static class InGameScene
             t.skin = skins;
             return t;
         }
+        // The specials long and crossing runs make: offered runs, never part of a same-colour run themselves.
+        PieceDefinition Special<T>(List<GameObject> skins) where T : PieceDefinition, new()
+        {
+            var t = host.AddComponent<T>();
+            t.createdByMatch = true;
+            t.isSpecial = true;
+            t.skin = skins;
+            return t;
+        }
         var list = new List<PieceDefinition>
         {
             normal,
-            StandIn<HorizontalPiece>(BoardArt.SpecialSkins("H", Shape.Stripe, 0f)),
-            StandIn<VerticalPiece>(BoardArt.SpecialSkins("V", Shape.Stripe, 90f)),
-            StandIn<BombPiece>(BoardArt.SpecialSkins("Bomb", Shape.Bomb, 0f)),
+            Special<HorizontalPiece>(SpecialArt.Marked("H", new PictureSpec(Shape.Stripe, Color.White, default, 0f, 0f))),
+            Special<VerticalPiece>(SpecialArt.Marked("V", new PictureSpec(Shape.Stripe, Color.White, default, 0f, 90f))),
+            Special<BombPiece>(SpecialArt.Marked("Bomb", new PictureSpec(Shape.Bomb, Color.FromBytes(40, 40, 52), new Color(1f, 1f, 1f, 0.8f)), 0.7f)),
             StandIn<SpecialFive>(BoardArt.SingleSkin("ColourBomb", new PictureSpec(Shape.Ring, Color.White, new Color(0, 0, 0, 0.5f), 1f), "specialFive")),
-            StandIn<SpecialSix>(BoardArt.SingleSkin("Wave", new PictureSpec(Shape.Spark, Color.FromBytes(120, 220, 255), new Color(0, 0, 0, 0.5f)))),
+            Special<SpecialSix>(BoardArt.SingleSkin("Wave", new PictureSpec(Shape.Spark, Color.FromBytes(120, 220, 255), new Color(0, 0, 0, 0.5f)))),
             StandIn<TreasurePiece>(BoardArt.SingleSkin("Treasure", new PictureSpec(Shape.Gift, Color.FromBytes(214, 160, 60), new Color(0, 0, 0, 0.5f)))),
             StandIn<Pel_charpiece>(BoardArt.SpecialSkins("Char", Shape.Heart, 0f)),
             StandIn<TimerBombPiece>(BoardArt.SpecialSkins("Timer", Shape.Bomb, 45f)),

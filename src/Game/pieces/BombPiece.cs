@@ -1,9 +1,173 @@
+using System.Collections;
+
 namespace Cascade;
 
-/// <summary>A special piece made by long or crossing runs. Until its own rules exist it behaves as a plain piece.</summary>
-public class BombPiece : PlainStandIn
+/// <summary>
+/// The area bomb, made where two runs of three or more cross. When destroyed it blasts the cells around it;
+/// swapped with a line piece it sweeps three rows and three columns, and with another bomb it blasts twice, wider.
+/// </summary>
+public class BombPiece : RunSpecialPiece
 {
     public static BombPiece? mee;
 
+    /// <summary>The two blasts of a pair of bombs are this far apart.</summary>
+    public const float SecondBlastWait = 2f;
+
     protected internal override void Start() => mee = this;
+
+    protected override bool TakesRun(List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
+    {
+        int lines = 0;
+        if (linkedCubesX.Count >= 2) lines++;
+        if (linkedCubesY.Count >= 2) lines++;
+        if (linkedCubesTRBL.Count >= 2) lines++;
+        if (linkedCubesTLBR.Count >= 2) lines++;
+        return lines >= 2;
+    }
+
+    protected override void MakeSpecial(int x, int y, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
+    {
+        if (gm.gameState == GameState.GameActive) moveToRootPos(x, y, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
+        StartCoroutine(convertToBomb(x, y, ConversionDelay));
+    }
+
+    public void moveToRootPos(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
+    {
+        foreach (var list in new[] { linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR })
+            if (list.Count >= 2) SlideInto(xPos, yPos, list);
+    }
+
+    public IEnumerator convertToBomb(int xPos, int yPos, float delay) => ConvertLater(xPos, yPos, delay, hitPanel: false);
+
+    public override bool performPower(int[] arrayRef)
+    {
+        doBombPower(arrayRef, 1);
+        return false;
+    }
+
+    /// <summary>Every cell within the radius goes 0.1 s later; colour bombs are left standing, nothing is forced.</summary>
+    public void doBombPower(int[] arrayRef, int radius)
+    {
+        var g = gm;
+        PowerLines.Effect(g, animType.BOMB, arrayRef);
+        g.audioScript?.bombSoundFx.play();
+        foreach (var c in g.getBoardsFromDistance(arrayRef, 1, radius))
+        {
+            if (PowerLines.IsColourBomb(c)) continue;
+            g.destroyInTime(c, 0.1f, scorePerCube);
+        }
+    }
+
+    public override bool powerMatched(int[] posA, int[] posB, bool execute, GamePiece thisGp, GamePiece otherGp)
+    {
+        if (PowerLines.FreeSwitchSelected) return false;
+        switch (otherGp.pd)
+        {
+            case HorizontalPiece or VerticalPiece:
+                if (execute)
+                {
+                    // Each sweep makes its own merge move, so the pieces are exchanged twice and both stay home.
+                    StartCoroutine(doPowerMergeXV(posA, posB, false));
+                    StartCoroutine(doPowerMergeXH(posA, posB, false));
+                }
+                return true;
+            case SpecialFive five:
+                // The colour bomb owns what it does with a bomb; it is asked with itself as the piece in hand.
+                return five.powerMatched(posA, posB, execute, otherGp, thisGp);
+            case BombPiece:
+                if (execute) StartCoroutine(doPowerMergeXX(posA, posB, 2, thisGp, otherGp));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The three-column sweep through the partner's cell, for the in-level column booster.</summary>
+    public void VerticleBomb(int[] posA, int[] posB) => StartCoroutine(doPowerMergeXV(posA, posB, true));
+
+    /// <summary>The three-row sweep through the partner's cell, for the in-level row booster.</summary>
+    public void HorizontalBomb(int[] posA, int[] posB) => StartCoroutine(doPowerMergeXH(posA, posB, true));
+
+    public IEnumerator doPowerMergeXV(int[] posA, int[] posB, bool isBooster)
+    {
+        var g = gm;
+        if (!isBooster) yield return MergeAndMark(posA, posB);
+        g.audioScript?.arrowSoundFx.play();
+        int x = posB[0], y = posB[1];
+        doVertilcePower(new[] { x, y });
+        doVertilcePower(new[] { x - 1, y });
+        doVertilcePower(new[] { x + 1, y });
+    }
+
+    public IEnumerator doPowerMergeXH(int[] posA, int[] posB, bool isBooster)
+    {
+        var g = gm;
+        if (!isBooster) yield return MergeAndMark(posA, posB);
+        g.audioScript?.arrowSoundFx.play();
+        int x = posB[0], y = posB[1];
+        doHorizontalPower(new[] { x, y });
+        doHorizontalPower(new[] { x, y - 1 });
+        doHorizontalPower(new[] { x, y + 1 });
+    }
+
+    IEnumerator MergeAndMark(int[] posA, int[] posB)
+    {
+        var g = gm;
+        g.mergePieces(posA, posB, false);
+        yield return new WaitForSeconds(g.gemSwitchSpeed);
+        g.destroyInTimeMarked(posA, 0.1f, scorePerCube);
+        g.destroyInTimeMarked(posB, 0.1f, scorePerCube);
+    }
+
+    /// <summary>One column of a sweep, outwards from <paramref name="pos"/> (not swept itself), each cell 0.1 s after the last.</summary>
+    public void doVertilcePower(int[] pos)
+    {
+        var g = gm;
+        if (pos[0] < 0 || pos[0] >= g.boardWidth || pos[1] < 0 || pos[1] >= g.boardHeight) return;
+        PowerLines.Effect(g, animType.ARROWV, pos);
+        var from = g.board[pos[0], pos[1]];
+        const LineRules rules = LineRules.SkipColourBombs | LineRules.ForceHorizontal | LineRules.ForceBombs;
+        PowerLines.Line(g, from.getAllBoardInDirection(BoardDirection.Top), rules, 0f, 0.1f, scorePerCube);
+        PowerLines.Line(g, from.getAllBoardInDirection(BoardDirection.Bottom), rules, 0f, 0.1f, scorePerCube);
+    }
+
+    /// <summary>One row of a sweep, outwards from <paramref name="pos"/> (not swept itself), each cell 0.1 s after the last.</summary>
+    public void doHorizontalPower(int[] pos)
+    {
+        var g = gm;
+        if (pos[1] < 0 || pos[1] >= g.boardHeight || pos[0] < 0 || pos[0] >= g.boardWidth) return;
+        PowerLines.Effect(g, animType.ARROWH, pos);
+        var from = g.board[pos[0], pos[1]];
+        const LineRules rules = LineRules.SkipColourBombs | LineRules.ForceVertical | LineRules.ForceBombs;
+        PowerLines.Line(g, from.getAllBoardInDirection(BoardDirection.Left), rules, 0f, 0.1f, scorePerCube);
+        PowerLines.Line(g, from.getAllBoardInDirection(BoardDirection.Right), rules, 0f, 0.1f, scorePerCube);
+    }
+
+    /// <summary>Two bombs: they trade places and pulse, blast wide at once and again, closer, two seconds later.</summary>
+    public IEnumerator doPowerMergeXX(int[] posA, int[] posB, int radius, GamePiece thisGp, GamePiece otherGp)
+    {
+        var g = gm;
+        g.mergePieces(posA, posB, true);
+        yield return new WaitForSeconds(g.gemSwitchSpeed);
+        g.destroyInTimeMarked(posA, SecondBlastWait + 0.1f, scorePerCube);
+        g.destroyInTimeMarked(posB, SecondBlastWait + 0.1f, scorePerCube);
+        var own = thisGp.thisPiece;
+        if (own != null)
+        {
+            var s = own.transform.localScale;
+            var pulse = new Vector3(1.45f * s.X, 1.45f * s.Y, s.Z);
+            foreach (var v in new[] { own, otherGp.thisPiece })
+            {
+                if (v == null) continue;
+                Tween.ScaleTo(v, Tween.Hash("scale", pulse, "time", 0.5f, "looptype", LoopType.pingPong));
+                var tracker = v.GetComponent<PieceTracker>();
+                if (tracker != null) tracker.enabled = false;
+            }
+        }
+        doBombPower(posA, radius);
+        doBombPower(posB, radius);
+        yield return new WaitForSeconds(SecondBlastWait);
+        if (thisGp.master != null) doBombPower(thisGp.master.arrayRef, 1);
+        if (otherGp.master != null) doBombPower(otherGp.master.arrayRef, 1);
+    }
 }

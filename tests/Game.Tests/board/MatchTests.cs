@@ -181,18 +181,24 @@ public class MatchTests : BoardPlayTest
         PaintLine(cells);
         var first = cells[0];
         var others = cells.Skip(1).ToArray();
+        // Such runs make a special on the cell the pass met (a row of four a vertical line piece, the L a bomb),
+        // and every cell scores that type's points.
+        var made = gm.pieceTypes[shape == "L" ? 3 : 2];
+        int points = made.scorePerCube * 10;
 
-        Assert.True(FramesUntil(() => !first.isFilled, 1), "the run was never taken");
+        Assert.True(FramesUntil(() => gm.score > 0, 1), "the run was never taken");
 
         if (finalizing)
         {
             // While the level ends nothing waits: every cell goes in the pass that found the run.
             foreach (var c in others) Assert.False(c.isFilled, $"{c} waited");
-            Assert.Equal(50 * cells.Length, gm.score);
+            Assert.Equal(points * cells.Length, gm.score);
+            Frame();
+            Assert.Same(made, first.pd);
             return;
         }
-        // The cell the pass met goes at once; the rest wait 0.25 s, flagged so gravity leaves them alone.
-        Assert.Equal(50, gm.score);
+        // The cell the pass met scores at once; the rest wait 0.25 s, flagged so gravity leaves them alone.
+        Assert.Equal(points, gm.score);
         foreach (var c in others)
         {
             Assert.True(c.isFilled && c.isBeingDelayed && !c.isActive, $"{c} is not waiting");
@@ -201,6 +207,7 @@ public class MatchTests : BoardPlayTest
         foreach (var c in others) Assert.True(c.isFilled, $"{c} went before 0.25 s");
         Frame(2);
         foreach (var c in others) Assert.False(c.isFilled || c.isBeingDelayed, $"{c} is still there after 0.25 s");
-        Assert.Equal(50 * cells.Length, gm.score);
+        Assert.Equal(points * cells.Length, gm.score);
+        Assert.Same(made, first.pd);
     }
 }
