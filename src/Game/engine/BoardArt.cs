@@ -113,6 +113,42 @@ public static class BoardArt
         }
     }
 
+    /// <summary>A flash of light along a row, a column or a diagonal, fading out; the line powers show it.</summary>
+    public static GameObject Beam(string name, float length, float angle, Color color)
+    {
+        lock (templates)
+        {
+            if (templates.TryGetValue(name, out var t)) return t;
+            t = GameObject.CreateTemplate(name);
+            // The effect is spawned unrotated, so the turn and the length live on a child.
+            var light = GameObject.CreateTemplate("Light");
+            light.transform.SetParent(t.transform, false);
+            light.transform.localEulerAngles = new Vector3(0, 0, angle);
+            light.transform.localScale = new Vector3(length, 1.5f, 1);
+            var sr = light.AddComponent<SpriteRenderer>();
+            sr.sprite = Sprites.Get("art_beam") ?? Sprites.Define("art_beam", 1, 1, new PictureSpec(Shape.Bar, Color.White, default, 0.5f), pixels: 128);
+            sr.color = color;
+            sr.sortingOrder = 45;
+            t.AddComponent<FadeAway>();
+            t.AddComponent<Lifespan>();
+            templates[name] = t;
+            return t;
+        }
+    }
+
+    /// <summary>Shows fully, then fades: pooled copies start bright again each time they are spawned.</summary>
+    public sealed class FadeAway : Component
+    {
+        public float delay = 0.12f, time = 0.45f;
+
+        protected internal override void OnEnable()
+        {
+            var sr = GetComponentInChildren<SpriteRenderer>(true);
+            if (sr != null) sr.color = sr.color.WithAlpha(0.95f);
+            Tween.FadeTo(gameObject, Tween.Hash("alpha", 0f, "time", time, "delay", delay, "easetype", EaseType.easeInQuad));
+        }
+    }
+
     /// <summary>A short burst of sparks in a piece's colour.</summary>
     public static GameObject Burst(string name, Color color, int count = 14, float speed = 9f)
     {

@@ -177,6 +177,13 @@ public static class InGameScene
         fx.convertingAnim = BoardArt.Burst("Convert", Color.FromBytes(255, 240, 150), 20, 6f);
         fx.treasureCollectedAnim = BoardArt.Burst("Treasure", Color.FromBytes(255, 210, 80), 24, 8f);
         fx.bombAnim = BoardArt.Burst("Blast", Color.FromBytes(255, 180, 80), 30, 14f);
+        // Beams span the whole board: rows are centred on x 0, columns on y 0, so a column beam is long enough
+        // to reach the board above the origin.
+        var beam = new Color(1f, 0.95f, 0.75f, 0.95f);
+        fx.horizontalAnim = BoardArt.Beam("BeamRow", 40f, 0f, beam);
+        fx.verticalAnim = BoardArt.Beam("BeamColumn", 80f, 90f, beam);
+        fx.TRBLAnim = BoardArt.Beam("BeamRising", 50f, 30f, beam);
+        fx.TLBRAnim = BoardArt.Beam("BeamFalling", 50f, -30f, beam);
     }
 
     // ----- the heads-up display, goals, score bar and popups -----
