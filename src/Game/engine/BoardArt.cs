@@ -76,14 +76,17 @@ public static class BoardArt
         return list;
     }
 
-    static GameObject Panel(string name, PictureSpec pic, int sortingOrder) => Template(name, TileSize, pic, sortingOrder: sortingOrder);
+    static GameObject Panel(string name, PictureSpec pic, int sortingOrder, string tag = "Untagged") => Template(name, TileSize, pic, tag, sortingOrder);
 
-    /// <summary>Skins by durability (entry 0 is the last layer), each layer a little denser.</summary>
-    public static List<GameObject> Layers(string name, Shape shape, Color color, int layers, int sortingOrder)
+    /// <summary>
+    /// Skins by durability (entry 0 is the last layer), each layer a little denser. The tag lets powers
+    /// recognise a panel by its picture (the colour bomb passes over frozen cells).
+    /// </summary>
+    public static List<GameObject> Layers(string name, Shape shape, Color color, int layers, int sortingOrder, string tag = "Untagged")
     {
         var list = new List<GameObject>();
         for (int i = 0; i < layers; i++)
-            list.Add(Panel(name + (i + 1), new PictureSpec(shape, color, outline, (i + 1) / (float)layers), sortingOrder));
+            list.Add(Panel(name + (i + 1), new PictureSpec(shape, color, outline, (i + 1) / (float)layers), sortingOrder, tag));
         return list;
     }
 

@@ -100,15 +100,6 @@ public static class InGameScene
     {
         var normal = host.AddComponent<NormalPiece>();
         normal.skin = BoardArt.PlainSkins();
-        // Types whose own rules are not built yet play as plain pieces: not made by runs, not special.
-        PieceDefinition StandIn<T>(List<GameObject> skins) where T : PieceDefinition, new()
-        {
-            var t = host.AddComponent<T>();
-            t.createdByMatch = false;
-            t.isSpecial = false;
-            t.skin = skins;
-            return t;
-        }
         // The specials long and crossing runs make: offered runs, never part of a same-colour run themselves.
         PieceDefinition Special<T>(List<GameObject> skins) where T : PieceDefinition, new()
         {
@@ -118,17 +109,27 @@ public static class InGameScene
             t.skin = skins;
             return t;
         }
+        // Goal and hazard pieces come only from the level layout or the spawn, never from a run.
+        PieceDefinition Goal<T>(List<GameObject> skins, bool special, bool destructible) where T : PieceDefinition, new()
+        {
+            var t = host.AddComponent<T>();
+            t.createdByMatch = false;
+            t.isSpecial = special;
+            t.isDestructible = destructible;
+            t.skin = skins;
+            return t;
+        }
         var list = new List<PieceDefinition>
         {
             normal,
             Special<HorizontalPiece>(SpecialArt.Marked("H", new PictureSpec(Shape.Stripe, Color.White, default, 0f, 0f))),
             Special<VerticalPiece>(SpecialArt.Marked("V", new PictureSpec(Shape.Stripe, Color.White, default, 0f, 90f))),
             Special<BombPiece>(SpecialArt.Marked("Bomb", new PictureSpec(Shape.Bomb, Color.FromBytes(40, 40, 52), new Color(1f, 1f, 1f, 0.8f)), 0.7f)),
-            StandIn<SpecialFive>(BoardArt.SingleSkin("ColourBomb", new PictureSpec(Shape.Ring, Color.White, new Color(0, 0, 0, 0.5f), 1f), "specialFive")),
+            Special<SpecialFive>(BoardArt.SingleSkin("ColourBomb", new PictureSpec(Shape.Ring, Color.White, new Color(0, 0, 0, 0.5f), 1f), "specialFive")),
             Special<SpecialSix>(BoardArt.SingleSkin("Wave", new PictureSpec(Shape.Spark, Color.FromBytes(120, 220, 255), new Color(0, 0, 0, 0.5f)))),
-            StandIn<TreasurePiece>(BoardArt.SingleSkin("Treasure", new PictureSpec(Shape.Gift, Color.FromBytes(214, 160, 60), new Color(0, 0, 0, 0.5f)))),
-            StandIn<Pel_charpiece>(BoardArt.SpecialSkins("Char", Shape.Heart, 0f)),
-            StandIn<TimerBombPiece>(BoardArt.SpecialSkins("Timer", Shape.Bomb, 45f)),
+            Goal<TreasurePiece>(BoardArt.SingleSkin("Treasure", new PictureSpec(Shape.Gift, Color.FromBytes(214, 160, 60), new Color(0, 0, 0, 0.5f))), special: true, destructible: false),
+            Goal<Pel_charpiece>(Pel_charpiece.Skins(), special: false, destructible: true),
+            Goal<TimerBombPiece>(TimerBombPiece.Skins(), special: false, destructible: true),
         };
         for (int i = 0; i < list.Count; i++) list[i].scorePerCube = ScorePerCube[i];
         normal.scorePerCube = ScorePerCube[0];
@@ -154,7 +155,7 @@ public static class InGameScene
         {
             Panel<BasicPanel>(true, false, true, true),
             Panel<EmptyPanel>(false, false, false, true),
-            Panel<FrostPanel>(true, true, true, false, BoardArt.Layers("Frost", Shape.Frost, new Color(0.7f, 0.9f, 1f, 0.75f), 3, 20)),
+            Panel<FrostPanel>(true, true, true, false, BoardArt.Layers("Frost", Shape.Frost, new Color(0.7f, 0.9f, 1f, 0.75f), 3, 20, "Frost")),
             Panel<LockedPanel>(true, true, true, false, BoardArt.Layers("Lock", Shape.Lock, Color.FromBytes(200, 170, 90), 3, 20)),
             Panel<RockPanel>(false, true, true, false, BoardArt.Layers("Rock", Shape.Rock, Color.FromBytes(130, 110, 100), 3, 20)),
             Panel<ShadedPanel>(true, false, true, false, BoardArt.Layers("Glass", Shape.Glass, new Color(0.55f, 0.75f, 1f, 0.8f), 3, 1)),

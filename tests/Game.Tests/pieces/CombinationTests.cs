@@ -79,7 +79,6 @@ public class CombinationTests : SpecialTest
     [InlineData("Bomb", "Plain")]
     [InlineData("Plain", "H")]
     [InlineData("V", "Plain")]
-    [InlineData("Bomb", "Five")]  // the colour bomb decides that pairing, and has no combinations yet
     public void OtherPairsSwapPlainly(string dragged, string partner)
     {
         Open(7);
@@ -104,6 +103,8 @@ public class CombinationTests : SpecialTest
     [InlineData("Bomb", "V", false, true)]
     [InlineData("H", "Bomb", false, true)]
     [InlineData("Bomb", "Bomb", false, true)]
+    [InlineData("Bomb", "Five", false, true)]  // the colour bomb decides that pairing
+    [InlineData("Bomb", "Five", true, false)]
     [InlineData("Six", "Plain", false, true)]
     [InlineData("Plain", "Six", false, true)]
     [InlineData("Bomb", "Plain", false, false)]
