@@ -81,7 +81,9 @@ public partial class PieceTracker : Component
         var gm = GameManager.mee;
         if (gm == null || ReferenceEquals(bb, aa) || !IsNeighbour(gm, bb, aa)) return;
         gm.draggedFromHere(bb, aa);
-        EnemyMoving = true;
+        // Only a swap that really started is the character's own move: a refused one (a rock or a hole in
+        // the way) must not leave the flag up, or timer bombs stop and the player's next bad swap would stay.
+        if (gm.board[aa[0], aa[1]].isFalling) EnemyMoving = true;
     }
 }
 

@@ -268,4 +268,13 @@ public class TouchTests : PlayTest
         Assert.False(PieceTracker.EnemyMoving);
         AssertNoSwap(before);
     }
+
+    // lv5: a rock at (3, 4) under a plain cell at (3, 5).
+    [Fact]
+    public void ACharacterSwapThatIsRefusedLeavesNoMoveUnderWay()
+    {
+        Settle(5);
+        PieceTracker.PellamSwap(Cell(3, 5).arrayRef, Cell(3, 4).arrayRef);
+        Assert.False(PieceTracker.EnemyMoving, "a refused climb still counts as the character moving");
+    }
 }
