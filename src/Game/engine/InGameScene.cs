@@ -92,6 +92,8 @@ public static class InGameScene
         BuildStartDisplay(wc);
         BuildScoreBar();
         BuildPopups();
+        PopUpNavigator.BuildPauseAndQuit();
+        BoosterBarScene.Build();
         // The coin texts of the offers follow the wallet through the event listener.
         ListenerClass.EnsureListener();
     }

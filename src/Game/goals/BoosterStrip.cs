@@ -1,16 +1,134 @@
 namespace Cascade;
 
-/// <summary>The booster bar's highlight of the selected booster.</summary>
+/// <summary>
+/// The booster bar's slots: which boosters this level allows, their highlights and the buy-confirmation box.
+/// Slot n (0..7) is booster index n.
+/// </summary>
 public partial class BoosterStrip : Component
 {
     public static BoosterStrip? obj;
 
-    protected internal override void Awake() => obj = this;
+    static readonly bool[] slotOn = new bool[8];
+
+    public static bool LolyPopEnabled => slotOn[0];
+    public static bool MagicStickEnabled => slotOn[1];
+    public static bool RocketHEnabled => slotOn[2];
+    public static bool RocketVEnabled => slotOn[3];
+    public static bool ChacoPlusEnabled => slotOn[4];
+    public static bool FreeSwitchEnabled => slotOn[5];
+    public static bool ChacoGridEnabled => slotOn[6];
+    public static bool ColorChangerEnabled => slotOn[7];
+
+    public static bool IsEnabled(int i) => i >= 0 && i < slotOn.Length && slotOn[i];
+
+    public GameObject?[] bgDisabled = new GameObject?[8];
+    public Renderer?[] noText = new Renderer?[8];
+    public GameObject?[] icons = new GameObject?[8];
+    public GameObject?[] highlights = new GameObject?[8];
+
+    public GameObject? buyConformBox;
+    /// <summary>Display boxes by box number 1..5 (index 0 unused).</summary>
+    public GameObject?[] dispBoxes = new GameObject?[6];
+    public TextMesh? boostername, boostercost, Discription, availablecoins;
+
+    protected internal override void Awake()
+    {
+        obj = this;
+        // Everything starts locked; progress (or a daily challenge) opens the five usable ones.
+        foreach (int i in new[] { 0, 1, 4, 5, 6, 7, 2, 3 }) SetSlot(i, false);
+        int u = Prefs.GetInt(StoreManager.levelsUnlockedStr, 1);
+        foreach (int i in new[] { 0, 1, 4, 6, 5 })
+        {
+            var b = BoosterBar.Boosters[i];
+            if (u <= b.UnlockAfter) continue;
+            SetSlot(i, true);
+            Prefs.SetInt(b.NoteKey!, 1);
+        }
+        if (LController.ChallengeMode)
+            foreach (int i in new[] { 0, 1, 4, 6, 5 }) SetSlot(i, true);
+        lolipopanim?.SetActive(false);
+        lolipopanimeffect?.SetActive(false);
+        HiLightDownToNorm();
+        HideConformBoosters();
+        buyConformBox?.SetActive(false);
+    }
 
     protected internal override void OnDestroy()
     {
         if (obj == this) obj = null;
     }
 
-    public virtual void HiLightDownToNorm() { }
+    /// <summary>A disabled slot greys its icon, hides its count and shows the disabled back.</summary>
+    void SetSlot(int i, bool on)
+    {
+        slotOn[i] = on;
+        // The board applies only boosters the bar allows in this level.
+        BoosterOnBoard.Enabled[i] = on;
+        bgDisabled[i]?.SetActive(!on);
+        if (noText[i] != null) noText[i]!.enabled = on;
+        if (icons[i] != null) Tween.FadeTo(icons[i]!, on ? 1f : 0.3f, 0.3f);
+    }
+
+    public void enableLolypop() => SetSlot(0, true);
+    public void disableLolypop() => SetSlot(0, false);
+    public void enableMagicStick() => SetSlot(1, true);
+    public void disableMagicStick() => SetSlot(1, false);
+    public void enableRocketH() => SetSlot(2, true);
+    public void disableRocketH() => SetSlot(2, false);
+    public void enableRocketV() => SetSlot(3, true);
+    public void disableRocketV() => SetSlot(3, false);
+    public void enableChacoPlus() => SetSlot(4, true);
+    public void disableChacoPlus() => SetSlot(4, false);
+    public void enableFreeSwitch() => SetSlot(5, true);
+    public void disableFreeSwitch() => SetSlot(5, false);
+    public void enableChacoGrid() => SetSlot(6, true);
+    public void disableChacoGrid() => SetSlot(6, false);
+    public void enableColorChanger() => SetSlot(7, true);
+    public void disableColorChanger() => SetSlot(7, false);
+
+    public void HiLightIcon(string pwr)
+    {
+        Log.Info("booster bar: highlight " + pwr);
+        int i = BoosterBar.IndexOf(pwr);
+        if (i >= 0) highlights[i]?.SetActive(true);
+    }
+
+    public virtual void HiLightDownToNorm()
+    {
+        foreach (var h in highlights) h?.SetActive(false);
+    }
+
+    /// <summary>Play holds while the player decides on a purchase.</summary>
+    public void ShowPurchaseConform(int no)
+    {
+        GameManager.gamePaused = true;
+        ShowConformBooster(no);
+        buyConformBox?.SetActive(true);
+    }
+
+    public void HidePurchaseConform()
+    {
+        GameManager.gamePaused = false;
+        Log.Info("booster bar: purchase box closed");
+        buyConformBox?.SetActive(false);
+    }
+
+    public void HideConformBoosters()
+    {
+        for (int n = 1; n < dispBoxes.Length; n++) dispBoxes[n]?.SetActive(false);
+    }
+
+    public void ShowConformBooster(int no)
+    {
+        HideConformBoosters();
+        if (no >= 1 && no <= 5)
+        {
+            var box = BoosterBar.BuyBoxes[no];
+            dispBoxes[no]?.SetActive(true);
+            if (boostername != null) boostername.text = box.Name;
+            if (boostercost != null) boostercost.text = "Cost :" + BoosterBar.Boosters[box.Booster].Price();
+            if (Discription != null) Discription.text = box.Description;
+        }
+        if (availablecoins != null) availablecoins.text = "Available :" + StoreManager.SHOWCOINS();
+    }
 }

@@ -55,6 +55,7 @@ public partial class PopUpNavigator : Component
         HideLevelFail();
         var message = GameObject.Find("messageTxt")?.GetComponent<TextMesh>();
         if (message != null) message.text = Prefs.GetInt(StoreManager.KEY_COINS, 0).ToString();
+        setSounds();
         Levelcomplete?.SetActive(false);
     }
 

@@ -28,6 +28,19 @@ public partial class onMouseDownFun : Component
 
     public void AfterClick()
     {
+        // The quit board's and the exit page's answers run while their page holds the gate shut.
+        switch (name)
+        {
+            case "ExitNo":
+                ExitPage.Close();
+                break;
+            case "Quit_No":
+                QuitBoard.Stay();
+                break;
+            case "Quit_Yes":
+                QuitBoard.GiveUp();
+                break;
+        }
         // While a page of the maker's other games or the quit board is up, only the commands ahead of
         // this gate may run.
         if (gameConfigs.ismoreGamesShowing) return;
@@ -64,6 +77,37 @@ public partial class onMouseDownFun : Component
                 break;
             case "PUR_Close":
                 PUR_FUN_CLOSE();
+                break;
+            case "Boo_Conf_Yes":
+                Extrapack_btns.ConformPurchasesBooster();
+                break;
+            case "Boo_Conf_No":
+                Extrapack_btns.ClearPurchases();
+                BoosterStrip.obj?.HidePurchaseConform();
+                break;
+            case "DiscriptPopupClose":
+                BoosterLockPopup.Obj?.HideBoosterLockpopup();
+                break;
+            case "Ingame_Exit":
+                pop?.PauseButtonTapped();
+                break;
+            case "Exit":
+                pop?.FanExitTapped();
+                break;
+            case "HomeBT":
+                QuitBoard.GoHome();
+                break;
+            case "iSound_On":
+                pop?.SoundOff();
+                break;
+            case "iSound_Off":
+                pop?.SoundOn();
+                break;
+            case "iMusic_On":
+                pop?.MusicOff();
+                break;
+            case "iMusic_Off":
+                pop?.MusicOn();
                 break;
         }
     }
