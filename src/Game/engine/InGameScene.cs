@@ -124,9 +124,9 @@ public static class InGameScene
         var list = new List<PieceDefinition>
         {
             normal,
-            Special<HorizontalPiece>(SpecialArt.Marked("H", new PictureSpec(Shape.Stripe, Color.White, default, 0f, 0f))),
-            Special<VerticalPiece>(SpecialArt.Marked("V", new PictureSpec(Shape.Stripe, Color.White, default, 0f, 90f))),
-            Special<BombPiece>(SpecialArt.Marked("Bomb", new PictureSpec(Shape.Bomb, Color.FromBytes(40, 40, 52), new Color(1f, 1f, 1f, 0.8f)), 0.7f)),
+            Special<HorizontalPiece>(MarkedPieceArt.Marked("H", new PictureSpec(Shape.Stripe, Color.White, default, 0f, 0f))),
+            Special<VerticalPiece>(MarkedPieceArt.Marked("V", new PictureSpec(Shape.Stripe, Color.White, default, 0f, 90f))),
+            Special<BombPiece>(MarkedPieceArt.Marked("Bomb", new PictureSpec(Shape.Bomb, Color.FromBytes(40, 40, 52), new Color(1f, 1f, 1f, 0.8f)), 0.7f)),
             Special<SpecialFive>(BoardArt.SingleSkin("ColourBomb", new PictureSpec(Shape.Ring, Color.White, new Color(0, 0, 0, 0.5f), 1f), "specialFive")),
             Special<SpecialSix>(BoardArt.SingleSkin("Wave", new PictureSpec(Shape.Spark, Color.FromBytes(120, 220, 255), new Color(0, 0, 0, 0.5f)))),
             Goal<TreasurePiece>(BoardArt.SingleSkin("Treasure", new PictureSpec(Shape.Gift, Color.FromBytes(214, 160, 60), new Color(0, 0, 0, 0.5f))), special: true, destructible: false),

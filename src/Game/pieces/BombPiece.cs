@@ -6,7 +6,7 @@ namespace Cascade;
 /// The area bomb, made where two runs of three or more cross. When destroyed it blasts the cells around it;
 /// swapped with a line piece it sweeps three rows and three columns, and with another bomb it blasts twice, wider.
 /// </summary>
-public class BombPiece : RunSpecialPiece
+public class BombPiece : RunMadePiece
 {
     public static BombPiece? mee;
 

@@ -6,7 +6,7 @@ namespace Cascade;
 /// The horizontal line piece, made from a run of four or more along a column. When destroyed it clears its
 /// row (on a hexagon board its two diagonals); two of them swapped together clear a row and a column.
 /// </summary>
-public class HorizontalPiece : RunSpecialPiece
+public class HorizontalPiece : RunMadePiece
 {
     public static HorizontalPiece? mee;
 

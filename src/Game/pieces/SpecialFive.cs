@@ -7,7 +7,7 @@ namespace Cascade;
 /// every plain piece of one colour and clears them all; swapped with a line piece or a bomb it turns the
 /// partner's colour into copies of the partner and fires them one by one; two of them wipe the board.
 /// </summary>
-public partial class SpecialFive : RunSpecialPiece
+public partial class SpecialFive : RunMadePiece
 {
     public static SpecialFive? mee;
     /// <summary>Raised while a colour-bomb routine runs: the board must not count as settled meanwhile.</summary>

@@ -6,7 +6,7 @@ namespace Cascade;
 /// The six piece: a level layout places it; when destroyed, or swapped with any destructible piece, a wave
 /// spreads from its cell over the whole board. A run of six makes a colour bomb instead, at once.
 /// </summary>
-public class SpecialSix : RunSpecialPiece
+public class SpecialSix : RunMadePiece
 {
     public static SpecialSix? mee;
 

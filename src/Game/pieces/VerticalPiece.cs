@@ -6,7 +6,7 @@ namespace Cascade;
 /// The vertical line piece, made from a run of four or more along a row (on a hexagon board, along a diagonal).
 /// When destroyed it clears its column; swapped with another line piece it clears a row and a column.
 /// </summary>
-public class VerticalPiece : RunSpecialPiece
+public class VerticalPiece : RunMadePiece
 {
     public static VerticalPiece? mee;
 

@@ -4,7 +4,7 @@ namespace Cascade;
 /// Skins of the coloured specials: the colour's own piece picture with the special's sign laid over it, so a
 /// special shows its colour by shape as well as by hue.
 /// </summary>
-public static class SpecialArt
+public static class MarkedPieceArt
 {
     static readonly Dictionary<string, GameObject> templates = new();
 

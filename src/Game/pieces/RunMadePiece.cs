@@ -7,7 +7,7 @@ namespace Cascade;
 /// the run's shape, and when it takes the run it first deals with the pieces a run never turns into a
 /// special (merge fruit, characters) and otherwise makes the special on the cell the pass was testing.
 /// </summary>
-public abstract class RunSpecialPiece : PieceDefinition
+public abstract class RunMadePiece : PieceDefinition
 {
     /// <summary>How long the run's pieces slide into the new special, and how long the conversion waits for them.</summary>
     public const float SlideTime = 0.25f;
