@@ -6,7 +6,7 @@ namespace Cascade.Tests.Play;
 /// The in-level boosters on the board: what each clears from a pressed cell, the stock it spends and saves,
 /// the statistic it counts, what it refuses, and the selection ending half a second after it acted.
 /// </summary>
-public class BoosterTests : SpecialTest
+public class BoosterTests : PieceTest
 {
     static readonly string[] Keys =
     {

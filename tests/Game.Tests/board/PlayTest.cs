@@ -95,6 +95,12 @@ public abstract class PlayTest : EngineTest
     protected void Drag(int x1, int y1, int x2, int y2)
     {
         WaitUntilPlayable();
+        DragNow(x1, y1, x2, y2);
+    }
+
+    /// <summary>The same drag at once, whether or not the level takes touches now (to show it does not).</summary>
+    protected void DragNow(int x1, int y1, int x2, int y2)
+    {
         var from = ScreenOf(x1, y1);
         var to = ScreenOf(x2, y2);
         rt.Input.Press(from);

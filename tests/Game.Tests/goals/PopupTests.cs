@@ -23,25 +23,7 @@ public class PopupTests : GoalTest
     }
 
     /// <summary>Swipes across two cells the way a player would, without waiting for play to be allowed.</summary>
-    void TrySwap(int x1, int y1, int x2, int y2)
-    {
-        Vector2 At(int x, int y)
-        {
-            var p = Camera.main!.WorldToScreenPoint(Cell(x, y).position);
-            return new Vector2(p.X, p.Y);
-        }
-        var from = At(x1, y1);
-        var to = At(x2, y2);
-        rt.Input.Press(from);
-        Frame();
-        for (int i = 1; i <= 4; i++)
-        {
-            rt.Input.Move(Vector2.Lerp(from, to, i / 4f));
-            Frame();
-        }
-        rt.Input.Release();
-        Frame();
-    }
+    void TrySwap(int x1, int y1, int x2, int y2) => DragNow(x1, y1, x2, y2);
 
     void PressEscape()
     {

@@ -5,7 +5,7 @@ namespace Cascade.Tests.Pieces;
 /// line pieces and bombs, the board wipe of two of them, and the guard that keeps the board from being
 /// judged while its routines work.
 /// </summary>
-public class ColourBombTests : SpecialTest
+public class ColourBombTests : PieceTest
 {
     /// <summary>Points of a cell the colour bomb's routines destroy: ten times the type's value.</summary>
     int Points => Type<SpecialFive>().scorePerCube * 10;

@@ -1,7 +1,7 @@
 namespace Cascade.Tests.Pieces;
 
 /// <summary>Two specials dragged together: which pairs combine, what each combination clears, and when.</summary>
-public class CombinationTests : SpecialTest
+public class CombinationTests : PieceTest
 {
     void PutNamed(string type, int x, int y)
     {

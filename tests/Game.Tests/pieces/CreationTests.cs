@@ -1,7 +1,7 @@
 namespace Cascade.Tests.Pieces;
 
 /// <summary>Which runs make which special, on which cell, with which colour, and what the making looks like.</summary>
-public class CreationTests : SpecialTest
+public class CreationTests : PieceTest
 {
     /// <summary>Cells of a named shape on the 6 x 6 boards, and the cells a change has flagged for the pass.</summary>
     (Board[] cells, Board[] active) Shape(string shape)

@@ -1,7 +1,7 @@
 namespace Cascade.Tests.Pieces;
 
 /// <summary>The line, bomb and wave powers: which cells they clear, when, for how many points, and how they set off other specials.</summary>
-public class PowerTests : SpecialTest
+public class PowerTests : PieceTest
 {
     GamePiece PutNamed(string type, int x, int y) => type switch
     {

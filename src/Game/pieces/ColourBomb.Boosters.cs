@@ -15,21 +15,7 @@ public partial class SpecialFive
         g.audioScript?.bombSoundFx.play();
         PowerLines.Effect(g, animType.BOMB, posB);
         g.destroyInTimeMarked(posB, 0f, scorePerCube);
-        int x = posB[0], y = posB[1], w = g.boardWidth, h = g.boardHeight;
-        for (int i = 0; i < w; i++)
-            for (int j = 0; j < h; j++)
-            {
-                float d = (i + j) * WaveStep;
-                Reach(x - i, y - j, d);
-                Reach(x + i, y + j, d);
-                Reach(x - i, y + j, d);
-                Reach(x + i, y - j, d);
-            }
-
-        void Reach(int cx, int cy, float d)
-        {
-            if (cx >= 0 && cy >= 0 && cx < w && cy < h) g.destroyInTime(cx, cy, d, scorePerCube);
-        }
+        WaveFrom(g, posB);
     }
 
     /// <summary>The magic ball on a plain piece: the colour clear of the piece's colour.</summary>

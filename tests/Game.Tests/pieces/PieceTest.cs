@@ -16,12 +16,12 @@ public class EffectRecorder : Component
 /// pieces by identity (gravity moves piece objects between cells, a destroyed piece loses its type), and
 /// see the board effects that powers spawn.
 /// </summary>
-public abstract class SpecialTest : BoardPlayTest
+public abstract class PieceTest : BoardPlayTest
 {
     /// <summary>A colour the fixture levels do not play with, so a painted line is exactly the line painted.</summary>
     protected const int Paint = 6;
 
-    protected SpecialTest() => EffectRecorder.seen.Clear();
+    protected PieceTest() => EffectRecorder.seen.Clear();
 
     /// <summary>Hand-counted cells of the four diagonals through (2, 2) on the 6 x 6 hexagon board (odd columns sit lower).</summary>
     protected static readonly (int x, int y)[] HexDiagonalsOf22 = { (1, 3), (0, 3), (3, 3), (4, 3), (5, 4), (1, 2), (0, 1), (3, 2), (4, 1), (5, 1) };

@@ -1,3 +1,4 @@
+// The colour bomb, piece code 4. The class keeps its design name, SpecialFive, which other code and saved scenes use.
 using System.Collections;
 
 namespace Cascade;
@@ -247,7 +248,13 @@ public partial class SpecialFive : RunMadePiece
         PowerLines.Effect(g, animType.BOMB, posB);
         g.destroyInTimeMarked(posA, 0f, scorePerCube);
         g.destroyInTimeMarked(posB, 0f, scorePerCube);
-        int x = posB[0], y = posB[1], w = g.boardWidth, h = g.boardHeight;
+        WaveFrom(g, posB);
+    }
+
+    /// <summary>Every cell goes, later the farther it lies (in rows plus columns) from the centre.</summary>
+    void WaveFrom(GameManager g, int[] centre)
+    {
+        int x = centre[0], y = centre[1], w = g.boardWidth, h = g.boardHeight;
         for (int i = 0; i < w; i++)
             for (int j = 0; j < h; j++)
             {

@@ -1,3 +1,4 @@
+// The six piece (the whole-board wave), piece code 5. The class keeps its design name, SpecialSix.
 using System.Collections;
 
 namespace Cascade;
