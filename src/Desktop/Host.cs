@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
+using Cascade.Scenes;
 
 namespace Cascade.Desktop;
 

@@ -1,6 +1,7 @@
 using System.Collections;
+using Cascade.Goals;
 
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>
 /// The sound of a level: the named effects that the board, the piece and panel types and the goal keeper
@@ -16,27 +17,27 @@ public class AudioPlayer : Component
     public AudioClip?[] bgm = Array.Empty<AudioClip?>();
     public bool enableSoundFX = true;
 
-    public customAudio gameOverSoundFx = new();
-    public customAudio switchSoundFx = new();
-    public customAudio switchDropSoundFx = new();
-    public customAudio DropSoundFx = new();
-    public customAudio matchSoundFx = new();
-    public customAudio specialMatchSoundFx = new();
-    public customAudio badMoveSoundFx = new();
-    public customAudio arrowSoundFx = new();
-    public customAudio bombSoundFx = new();
-    public customAudio matchFiveSoundFx = new();
-    public customAudio matchSixSoundFx = new();
-    public customAudio rockPanelHitFx = new();
-    public customAudio shadedPanelHitFx = new();
-    public customAudio icePanelHitFx = new();
-    public customAudio lockedPanelHitFx = new();
-    public customAudio convertingSpecialFx = new();
-    public customAudio treasureCollectedFx = new();
-    public customAudio treasureLostFx = new();
-    public customAudio comboLowFx = new();
-    public customAudio comboMidFx = new();
-    public customAudio comboHighFx = new();
+    public SoundEffect gameOverSoundFx = new();
+    public SoundEffect switchSoundFx = new();
+    public SoundEffect switchDropSoundFx = new();
+    public SoundEffect DropSoundFx = new();
+    public SoundEffect matchSoundFx = new();
+    public SoundEffect specialMatchSoundFx = new();
+    public SoundEffect badMoveSoundFx = new();
+    public SoundEffect arrowSoundFx = new();
+    public SoundEffect bombSoundFx = new();
+    public SoundEffect matchFiveSoundFx = new();
+    public SoundEffect matchSixSoundFx = new();
+    public SoundEffect rockPanelHitFx = new();
+    public SoundEffect shadedPanelHitFx = new();
+    public SoundEffect icePanelHitFx = new();
+    public SoundEffect lockedPanelHitFx = new();
+    public SoundEffect convertingSpecialFx = new();
+    public SoundEffect treasureCollectedFx = new();
+    public SoundEffect treasureLostFx = new();
+    public SoundEffect comboLowFx = new();
+    public SoundEffect comboMidFx = new();
+    public SoundEffect comboHighFx = new();
 
     // A copied player would otherwise share its effect records (and their 0.1 s blocks) with the original.
     protected internal override void Awake()
@@ -65,7 +66,7 @@ public class AudioPlayer : Component
     }
 
     /// <summary>The 21 effects in declaration order.</summary>
-    public customAudio[] Effects => new[]
+    public SoundEffect[] Effects => new[]
     {
         gameOverSoundFx, switchSoundFx, switchDropSoundFx, DropSoundFx, matchSoundFx, specialMatchSoundFx,
         badMoveSoundFx, arrowSoundFx, bombSoundFx, matchFiveSoundFx, matchSixSoundFx, rockPanelHitFx,
@@ -94,7 +95,7 @@ public class AudioPlayer : Component
         while (true)
         {
             var wc = WinningConditions.obj;
-            if (enableMusic && bgmPlayer != null && !bgmPlayer.isPlaying && wc != null && !wc.destroyed && !wc.isGameOver && SETTINGUTILS.music)
+            if (enableMusic && bgmPlayer != null && !bgmPlayer.isPlaying && wc != null && !wc.destroyed && !wc.isGameOver && SoundSwitches.music)
                 loadBGM();
             yield return new WaitForSeconds(MusicCheckSeconds);
         }
@@ -106,7 +107,7 @@ public class AudioPlayer : Component
         if (bgmPlayer == null || bgm.Length == 0) return;
         var clip = bgm[Rand.Range(0, bgm.Length)];
         bgmPlayer.clip = clip;
-        if (enableMusic && clip != null && SETTINGUTILS.music) bgmPlayer.Play();
+        if (enableMusic && clip != null && SoundSwitches.music) bgmPlayer.Play();
     }
 
     public void toggleBGM()
@@ -118,7 +119,7 @@ public class AudioPlayer : Component
             enableMusic = false;
             return;
         }
-        if (SETTINGUTILS.music && bgmPlayer.clip != null)
+        if (SoundSwitches.music && bgmPlayer.clip != null)
         {
             bgmPlayer.UnPause();
             if (!bgmPlayer.isPlaying) bgmPlayer.Play();

@@ -1,4 +1,10 @@
-namespace Cascade;
+using Cascade.Goals;
+using Cascade.Meta;
+using Cascade.Pieces;
+using Cascade.Presentation;
+using Cascade.Services;
+
+namespace Cascade.Engine;
 
 // Every way a piece leaves a cell outside gravity, and every way a cell gets a piece outside gravity.
 public partial class Board
@@ -76,7 +82,7 @@ public partial class Board
             }
             else
             {
-                PerabolicPath.FollowTarget(copy, MovePath.Perabolic, icon.transform.position, 0f, icon.transform.localScale, icon.transform.Parent);
+                FlightPath.FollowTarget(copy, MovePath.Perabolic, icon.transform.position, 0f, icon.transform.localScale, icon.transform.Parent);
             }
         }
     }
@@ -113,7 +119,7 @@ public partial class Board
             fox.transform.localEulerAngles = new Vector3(own.X, 327f, own.Z);
             Tween.RotateTo(fox, Tween.Hash("rotation", own, "islocal", true, "time", 1.2f));
             fox.GetComponent<Animator>()?.SetInteger("fox_anim", 5);
-            FoxAnimss.StopAnimating = true;
+            FoxAnimation.StopAnimating = true;
             Log.Info("fox rescued");
             OrrinLevelParserXML.isanimalRescueGame = false;
         }
@@ -130,7 +136,7 @@ public partial class Board
             return;
         }
         isFalling = false;
-        if (Extrapack_btns.selectedPowerIs == StoreManager.LOLYPOP && panelHit()) return;
+        if (BoosterButtons.selectedPowerIs == StoreManager.LOLYPOP && panelHit()) return;
         var w = wc;
         if (p.thisPiece.CompareTag("Pel_char") && w != null && !w.PelCharEscaped)
             CountRescuedCharacter(w, "call new character  " + p.pd);

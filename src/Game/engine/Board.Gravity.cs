@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Engine;
 
 // The cell side of gravity: spawning and tweening a piece into the cell, and the predicates gravity,
 // the match pass and the move search consult.

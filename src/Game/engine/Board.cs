@@ -1,4 +1,6 @@
-namespace Cascade;
+using Cascade.Goals;
+
+namespace Cascade.Engine;
 
 /// <summary>
 /// One grid position of the play board: its place on screen, its piece, its panel layer, the flags that

@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>
 /// The pictures and templates of the play board: pieces (a distinct shape per colour, so colour never

@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Engine;
 
 public enum GameState { GameActive = 0, GameFinalizing = 1, GameOver = 2 }
 

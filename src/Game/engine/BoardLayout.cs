@@ -1,11 +1,6 @@
-namespace Cascade;
+using Cascade.Pieces;
 
-/// <summary>Per panel code: the most cells of that panel a random layout may place.</summary>
-public class PanelLimit
-{
-    public string name = "";
-    public int randomLimit;
-}
+namespace Cascade.Engine;
 
 /// <summary>Lays a level's panels and preset pieces onto the grid the engine has just built.</summary>
 public class BoardLayout : Component
@@ -33,7 +28,7 @@ public class BoardLayout : Component
         var types = g.pieceManager;
         if (types != null)
         {
-            if (pieceScripts.Length > 7) pieceScripts[7] = types.GetComponent<Pel_charpiece>() ?? pieceScripts[7];
+            if (pieceScripts.Length > 7) pieceScripts[7] = types.GetComponent<ClimberPiece>() ?? pieceScripts[7];
             if (pieceScripts.Length > 8) pieceScripts[8] = types.GetComponent<TimerBombPiece>() ?? pieceScripts[8];
         }
         int w = g.boardWidth, h = g.boardHeight, i = 0;

@@ -1,4 +1,6 @@
-namespace Cascade;
+using Cascade.Goals;
+
+namespace Cascade.Engine;
 
 /// <summary>
 /// The panel layer of a cell: its panel type, the hits it still takes (durability: hits left minus one)
@@ -171,7 +173,7 @@ public partial class BoardPanel
             lv.FrozenCount = Math.Max(0, lv.FrozenCount - 1);
             wc?.ShowCounter(wc.FrozenCountText, lv.FrozenCount);
         }
-        else if (pnd is dummyFrostPanel)
+        else if (pnd is RescueIcePanel)
         {
             // Rescue ice broken by a hit counts like a splash break, or a rescue level could never be won.
             if (lv.BearCount >= 1) lv.BearCount -= 1;

@@ -1,6 +1,10 @@
 using System.Collections;
+using Cascade.Goals;
+using Cascade.Meta;
+using Cascade.Pieces;
+using Cascade.Services;
 
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>The in-level boosters applied to the board through a press on a piece or a tap on a panel.</summary>
 public static class BoosterOnBoard
@@ -40,8 +44,8 @@ public static class BoosterOnBoard
     static void EndSelectionLater()
     {
         var g = gm;
-        if (g != null) g.StartCoroutine(After(SelectionEnd, () => Extrapack_btns.selectedPowerIs = "None"));
-        else Extrapack_btns.selectedPowerIs = "None";
+        if (g != null) g.StartCoroutine(After(SelectionEnd, () => BoosterButtons.selectedPowerIs = "None"));
+        else BoosterButtons.selectedPowerIs = "None";
     }
 
     static IEnumerator After(float seconds, Action act)
@@ -59,7 +63,7 @@ public static class BoosterOnBoard
     static bool IsRowPiece(GamePiece? p) => Tagged(p, "h_gem") || p?.pd is HorizontalPiece;
     static bool IsColumnPiece(GamePiece? p) => Tagged(p, "v_gem") || p?.pd is VerticalPiece;
     static bool IsBomb(GamePiece? p) => Tagged(p, "zpow_gem") || p?.pd is BombPiece;
-    static bool IsCharacter(GamePiece? p) => Tagged(p, Pel_charpiece.Tag) || p?.pd is Pel_charpiece;
+    static bool IsCharacter(GamePiece? p) => Tagged(p, ClimberPiece.Tag) || p?.pd is ClimberPiece;
     static bool IsColourBomb(GamePiece? p) => Tagged(p, "specialFive") || p?.pd is SpecialFive;
 
     /// <summary>
@@ -74,7 +78,7 @@ public static class BoosterOnBoard
         var cell = g.board[c[0], c[1]];
         var p = cell.piece;
         int colour = p?.slotNum ?? 0;
-        var selected = Extrapack_btns.selectedPowerIs;
+        var selected = BoosterButtons.selectedPowerIs;
         int index = Array.IndexOf(Keys, selected);
 
         // Refusals end at once: locks and frost keep the selection, a treasure drops it shortly after.
@@ -212,7 +216,7 @@ public static class BoosterOnBoard
     /// </summary>
     public static void Apply(BoardPanel bp)
     {
-        if (Extrapack_btns.selectedPowerIs != StoreManager.LOLYPOP) return;
+        if (BoosterButtons.selectedPowerIs != StoreManager.LOLYPOP) return;
         var type = bp.pnd;
         if (type == null) return;
         if (type is not (RockPanel or FrostPanel) && !bp.splashDamage()) return;
@@ -225,9 +229,9 @@ public static class BoosterOnBoard
         StoreManager.saveBoosterArray(packs);
         ListenerClass.sendEventTypeOf(M3MEvents.POWERUP_BUY_STATUS, StoreManager.LOLYPOP);
         if (packs[0] <= 0) ExtraPack.mee?.SetPackText(0, "+");
-        Extrapack_btns.selectedPowerIs = "None";
+        BoosterButtons.selectedPowerIs = "None";
         BoosterStrip.obj?.HiLightDownToNorm();
-        Extrapack_btns.clearSelections();
+        BoosterButtons.clearSelections();
         // An empty cell has no piece position; the strike is then shown over the cell itself.
         type.pannelposi = bp.master.piece?.position ?? bp.master.position;
         type.Invoke(nameof(PanelDefinition.lollyPopAnim), 0f);
@@ -266,7 +270,7 @@ public static class BoosterOnBoard
                 "easetype", EaseType.linear, "looptype", LoopType.loop));
         Tween.RotateBy(anim, Tween.Hash("amount", new Vector3(30f / 360f, 0, 0), "time", 0.5f, "islocal", true,
             "easetype", EaseType.linear, "looptype", LoopType.pingPong));
-        if (!own && AnimFalse.obj != null) AnimFalse.obj.Invoke(nameof(AnimFalse.CheckLastFrame), LollipopShown);
+        if (!own && LollipopFinish.obj != null) LollipopFinish.obj.Invoke(nameof(LollipopFinish.CheckLastFrame), LollipopShown);
         else if (own) g.StartCoroutine(After(LollipopShown, () => GameObject.Destroy(anim)));
         else g.StartCoroutine(After(LollipopShown, () => anim.SetActive(false)));
     }

@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>A border tile behind a cell; the game shows only its whole box, the edges serve an edge-by-edge frame.</summary>
 public class BorderController : Component
@@ -40,17 +40,4 @@ public class BorderController : Component
     public void RemoveDown() => boader_down?.SetActive(false);
     public void RemoveLeft() => boader_left?.SetActive(false);
     public void RemoveRight() => boader_right?.SetActive(false);
-}
-
-/// <summary>The frame around the board, matched to the level's background.</summary>
-public class BoarderPannel : Component
-{
-    public List<Sprite> pannels = new();
-
-    protected internal override void Start()
-    {
-        int i = PetAnimation.Bgindex;
-        var sr = GetComponent<SpriteRenderer>();
-        if (sr != null && i >= 0 && i < pannels.Count) sr.sprite = pannels[i];
-    }
 }

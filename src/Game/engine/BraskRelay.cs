@@ -1,4 +1,7 @@
-namespace Cascade;
+using Cascade.Goals;
+using Cascade.Presentation;
+
+namespace Cascade.Engine;
 
 /// <summary>
 /// Tells every cell's piece type and panel type about board events. Every fan-out walks the grid column
@@ -79,7 +82,7 @@ public static class BraskRelay
             }
         }
 
-        if (OrrinLevelParserXML.isanimalRescueGame) FoxAnimss.changeAnimIfPresent();
+        if (OrrinLevelParserXML.isanimalRescueGame) FoxAnimation.changeAnimIfPresent();
         isStabled = true;
     }
 

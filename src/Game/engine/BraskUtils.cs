@@ -1,4 +1,6 @@
-namespace Cascade;
+using Cascade.Goals;
+
+namespace Cascade.Engine;
 
 /// <summary>Shared references of the play scene, the pool names, visual bounds and fitting a visual to a tile.</summary>
 public static class BraskUtils

@@ -1,6 +1,7 @@
 using System.Collections;
+using Cascade.Goals;
 
-namespace Cascade;
+namespace Cascade.Engine;
 
 public enum animType
 {
@@ -126,7 +127,7 @@ public partial class CustomAnimations : Component
         effect.transform.position = at;
         effect.transform.localScale *= 1.5f;
         if (icon != null)
-            PerabolicPath.FollowTarget(effect, MovePath.Perabolic, icon.transform.position, 1f, icon.transform.localScale, icon.transform.Parent);
+            FlightPath.FollowTarget(effect, MovePath.Perabolic, icon.transform.position, 1f, icon.transform.localScale, icon.transform.Parent);
         GameObject.Destroy(effect, 2.5f);
     }
 
@@ -151,17 +152,5 @@ public partial class CustomAnimations : Component
         yield return new WaitForSeconds(waitTime);
         if (!effect.isDestroyed && Pools.Get(BraskUtils.particlePoolName).IsSpawned(effect))
             Pools.Get(BraskUtils.particlePoolName).Despawn(effect);
-    }
-}
-
-/// <summary>An effect that removes itself once its particles are done.</summary>
-public class Lifespan : Component
-{
-    protected internal override void OnEnable()
-    {
-        var ps = GetComponent<ParticleSystem>() ?? GetComponentInChildren<ParticleSystem>();
-        float life = ps == null ? 1f : ps.startLifetime + ps.duration;
-        if (BraskUtils.isPooling) Pools.Get(BraskUtils.particlePoolName).Despawn(gameObject, life);
-        else GameObject.Destroy(gameObject, life);
     }
 }

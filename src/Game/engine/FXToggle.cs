@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>
 /// The optional in-level sound buttons: effects on/off and music on/off, each pair showing the button

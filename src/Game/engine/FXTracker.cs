@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>Which of the optional sound buttons this is: the one shown while effects, or music, are on or off.</summary>
 public enum soundButtonType { FX_ON = 0, FX_OFF = 1, MUSIC_ON = 2, MUSIC_OFF = 3 }

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Cascade;
+namespace Cascade.Engine;
 
 // Timed destructions: powers and long runs never clear cells at once, so chains spread in time.
 public partial class GameManager

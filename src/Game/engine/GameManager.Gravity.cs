@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Cascade;
+namespace Cascade.Engine;
 
 // Gravity and refill: pieces fall one cell at a time into emptied cells; the entry edge spawns new ones.
 // Each refill is its own routine; they coordinate only through the cell flags.

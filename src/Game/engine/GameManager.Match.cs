@@ -1,6 +1,7 @@
 using System.Collections;
+using Cascade.Goals;
 
-namespace Cascade;
+namespace Cascade.Engine;
 
 // The two board loops and the match pass: find same-colour runs through changed cells, offer them to the
 // piece types from the last to the first, score them and clear the rest of the run.
@@ -156,16 +157,16 @@ public partial class GameManager
         Invoke(nameof(GotoIdle), 2f);
         long p = (long)gain * 10;
         int starScore = OrrinLevelParserXML.currentLevelVo.starsScoreNumber;
-        if (starScore == 0) bar.barDisplay = 62f;
+        if (starScore == 0) ScoreBar.barDisplay = 62f;
         else
         {
-            bar.barDisplay += p * 98f / starScore;
-            if (bar.barDisplay > 62f) bar.barDisplay = 62f;
+            ScoreBar.barDisplay += p * 98f / starScore;
+            if (ScoreBar.barDisplay > 62f) ScoreBar.barDisplay = 62f;
         }
-        if (bar.bars != null) bar.bars.transform.localScale = new Vector3(bar.barDisplay, 3.3f, 0);
-        if (bar.barDisplay >= 15f && starOne) { bar.obj?.ShowOneStar(); starOne = false; }
-        if (bar.barDisplay >= 35f && starTwo) { bar.obj?.ShowTwoStar(); starTwo = false; }
-        if (bar.barDisplay >= 60f && starThree) { bar.obj?.ShowThreeStar(); starThree = false; }
+        if (ScoreBar.bars != null) ScoreBar.bars.transform.localScale = new Vector3(ScoreBar.barDisplay, 3.3f, 0);
+        if (ScoreBar.barDisplay >= 15f && starOne) { ScoreBar.obj?.ShowOneStar(); starOne = false; }
+        if (ScoreBar.barDisplay >= 35f && starTwo) { ScoreBar.obj?.ShowTwoStar(); starTwo = false; }
+        if (ScoreBar.barDisplay >= 60f && starThree) { ScoreBar.obj?.ShowThreeStar(); starThree = false; }
         score += p;
     }
 

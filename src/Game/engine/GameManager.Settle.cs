@@ -1,6 +1,9 @@
 using System.Collections;
+using Cascade.Goals;
+using Cascade.Meta;
+using Cascade.Pieces;
 
-namespace Cascade;
+namespace Cascade.Engine;
 
 // The settle test, the search for possible moves, the hint and the no-more-moves re-roll.
 public partial class GameManager

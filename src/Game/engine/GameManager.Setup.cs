@@ -1,4 +1,9 @@
-namespace Cascade;
+using Cascade.Goals;
+using Cascade.Meta;
+using Cascade.Pieces;
+using Cascade.Services;
+
+namespace Cascade.Engine;
 
 // Level board set-up: pre-level boosters into the piece list, the goals to the goal keeper, the grid,
 // the layout, start-run removal, and the two board loops.

@@ -1,6 +1,10 @@
 using System.Collections;
+using Cascade.Goals;
+using Cascade.Meta;
+using Cascade.Pieces;
+using Cascade.Tutorial;
 
-namespace Cascade;
+namespace Cascade.Engine;
 
 // Touch to move: a drag onto a neighbour either fires a combination of two specials or swaps the pieces,
 // keeping the swap when it forms a run and swapping back otherwise.
@@ -72,7 +76,7 @@ public partial class GameManager
         {
             a.isFalling = b.isFalling = false;
             a.isActive = b.isActive = true;
-            Pel_charpiece.switchChar = true;
+            ClimberPiece.switchChar = true;
             moves += 1;
             playerMadeAMove();
             if (ExtraPack.Switchfreely && !PieceTracker.EnemyMoving)
@@ -92,9 +96,9 @@ public partial class GameManager
         }
         a.isFalling = b.isFalling = false;
         a.isActive = b.isActive = true;
-        if (!Pel_charpiece.switchChar && a.piece?.thisPiece != null && b.piece?.thisPiece != null && animScript != null)
+        if (!ClimberPiece.switchChar && a.piece?.thisPiece != null && b.piece?.thisPiece != null && animScript != null)
             animScript.StartCoroutine(animScript.HandAnimSwitchFree(a.piece.thisPiece.transform.position, b.piece.thisPiece.transform.position));
-        Pel_charpiece.switchChar = false;
+        ClimberPiece.switchChar = false;
         playerMadeAMove();
         bool byPlayer = !PieceTracker.EnemyMoving;
         PieceTracker.EnemyMoving = false;
@@ -166,7 +170,7 @@ public partial class GameManager
     {
         BoosterStrip.obj?.HiLightDownToNorm();
         ExtraPack.mee?.updatePowerpackText();
-        Extrapack_btns.clearSelections();
+        BoosterButtons.clearSelections();
     }
 
     public void MakeitActive(int xPos, int yPos) => StartCoroutine(activobj(xPos, yPos));

@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>
 /// The board engine of the play scene: the shared record of the board (every field with its built-in

@@ -1,4 +1,7 @@
-namespace Cascade;
+using Cascade.Goals;
+using Cascade.Pieces;
+
+namespace Cascade.Engine;
 
 /// <summary>One piece on one cell: its type, its colour slot and its visual.</summary>
 public class GamePiece
@@ -99,7 +102,7 @@ public class GamePiece
     /// <summary>Turns the piece into another type keeping its colour; a character turned this way counts as rescued.</summary>
     public void specialMe(PieceDefinition specialType)
     {
-        if (pd is Pel_charpiece)
+        if (pd is ClimberPiece)
         {
             var wc = BraskUtils.wc;
             if (wc != null)

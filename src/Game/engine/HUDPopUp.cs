@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>A cell's floating score label, sized to span one tile.</summary>
 public partial class HUDPopUp : Component

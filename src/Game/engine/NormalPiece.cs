@@ -1,6 +1,7 @@
 using System.Collections;
+using Cascade.Goals;
 
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>The plain coloured piece (code 0); in merge levels it also advances the merge fruit.</summary>
 public class NormalPiece : PieceDefinition
@@ -52,7 +53,7 @@ public class NormalPiece : PieceDefinition
         var p = visual.transform.localPosition;
         dummy.transform.localPosition = new Vector3(p.X, p.Y, -0.2f);
         float distance = Vector3.Distance(dummy.transform.position, target.transform.position);
-        PerabolicPath.FollowTarget(dummy, MovePath.Perabolic, target.transform.position, 0.05f * distance, dummy.transform.localScale, target.transform);
+        FlightPath.FollowTarget(dummy, MovePath.Perabolic, target.transform.position, 0.05f * distance, dummy.transform.localScale, target.transform);
     }
 
     public override bool performPower(int[] arrayRef) => false;

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Xml;
+using Cascade.Meta;
+using Cascade.Presentation;
+using Cascade.Services;
 
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>
 /// The level reader. It loads the level document once at start-up, keeps it for the whole run, and fills

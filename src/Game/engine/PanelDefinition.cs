@@ -1,4 +1,7 @@
-namespace Cascade;
+using Cascade.Goals;
+using Cascade.Services;
+
+namespace Cascade.Engine;
 
 /// <summary>
 /// Base of every panel type: how a cell's panel takes hits and splashes and which moves it allows.
@@ -30,7 +33,7 @@ public abstract class PanelDefinition : Component
     {
         int stat = this switch
         {
-            dummyFrostPanel => 17,
+            RescueIcePanel => 17,
             FrostPanel => 10,
             LockedPanel => 11,
             RockPanel => 12,

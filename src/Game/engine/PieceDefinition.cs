@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>
 /// Base of every piece type. The board engine only knows pieces through these operations: whether a run

@@ -1,4 +1,7 @@
-namespace Cascade;
+using Cascade.Goals;
+using Cascade.Meta;
+
+namespace Cascade.Engine;
 
 /// <summary>The touch handler on every piece visual: a press starts a drag, entering a neighbour makes the move.</summary>
 public partial class PieceTracker : Component
@@ -22,7 +25,7 @@ public partial class PieceTracker : Component
     {
         if (GameManager.gamePaused) return;
         Tween.ScaleTo(gameObject, Tween.Hash("scale", pressedScale, "time", 0.7f, "easetype", EaseType.easeOutExpo));
-        var selected = Extrapack_btns.selectedPowerIs;
+        var selected = BoosterButtons.selectedPowerIs;
         if (selected == "None" || string.IsNullOrEmpty(selected))
         {
             dragOrigin = arrayRef;
@@ -85,26 +88,4 @@ public partial class PieceTracker : Component
         // the way) must not leave the flag up, or timer bombs stop and the player's next bad swap would stay.
         if (gm.board[aa[0], aa[1]].isFalling) EnemyMoving = true;
     }
-}
-
-/// <summary>The tap handler on panel visuals, behind the pieces.</summary>
-public class PanelTracker : Component
-{
-    public int[] arrayRef = new int[2];
-    public int x => arrayRef[0];
-    public int y => arrayRef[1];
-
-    protected internal override void OnEnable()
-    {
-        var box = GetComponent<BoxCollider>() ?? gameObject.AddComponent<BoxCollider>();
-        var gm = BraskUtils.gm;
-        if (gm != null)
-        {
-            if (gm.boardType == BoardType.Hexagon) BraskUtils.autoScaleHexagon(gameObject);
-            else BraskUtils.autoScale(gameObject);
-        }
-        box.center = new Vector3(0, 0, 10);
-    }
-
-    protected internal override void OnMouseUpAsButton() => BraskRelay.onPanelClick(x, y);
 }

@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>
 /// The scene's indexed sound player: music sources and four effect channels, each channel with its own
@@ -26,10 +26,10 @@ public class RPlayer : Component
     protected internal override void Awake()
     {
         obj = this;
-        SETTINGUTILS.GetSaved_MusicStatus();
-        ismutemusic = !SETTINGUTILS.music;
-        SETTINGUTILS.GetSaved_SoundStatus();
-        ismutesound = !SETTINGUTILS.sound;
+        SoundSwitches.GetSaved_MusicStatus();
+        ismutemusic = !SoundSwitches.music;
+        SoundSwitches.GetSaved_SoundStatus();
+        ismutesound = !SoundSwitches.sound;
         if (PlayMusicDefault) PlayBgM(PlayMusicLoop);
     }
 

@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>
 /// Every sound the game makes, as synthesis recipes: the in-level effects, the music tracks and the

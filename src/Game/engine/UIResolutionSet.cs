@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>
 /// Screen fitting: the scene's camera aspect over the design aspect becomes the process-wide
@@ -9,7 +9,7 @@ public class UIResolutionSet : Component
 {
     public Camera? UICamera;
     public Vector2 DefaultRes = new(720, 1280);
-    public List<ObjectCustom> UIObjects = new();
+    public List<FittedObject> UIObjects = new();
     public float screenHeight;
     public float screenWidth;
     public float currentAspectRatio;
@@ -62,7 +62,7 @@ public class UIResolutionSet : Component
 
     public static Vector3 checkPosition(Vector3 position) => position;
 
-    public void checkResolution(ObjectCustom entry)
+    public void checkResolution(FittedObject entry)
     {
         var target = entry.MainObject;
         if (target == null || target.isDestroyed) return;

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Cascade;
+namespace Cascade.Engine;
 
 /// <summary>The in-level text updater of the play scene (score, moves and target texts) and the tile templates.</summary>
 public partial class VisualManager : Component

@@ -1,4 +1,6 @@
-namespace Cascade;
+using Cascade.Meta;
+
+namespace Cascade.Goals;
 
 /// <summary>One in-level booster as the bar knows it.</summary>
 /// <param name="UnlockAfter">The booster unlocks once "levelsUnlock_87" is above this; 0 = never (row, column, colour changer).</param>

@@ -1,10 +1,13 @@
-namespace Cascade;
+using Cascade.Engine;
+using Cascade.Meta;
+
+namespace Cascade.Goals;
 
 /// <summary>
 /// The booster bar's slots: which boosters this level allows, their highlights and the buy-confirmation box.
 /// Slot n (0..7) is booster index n.
 /// </summary>
-public partial class BoosterStrip : Component
+public class BoosterStrip : Component
 {
     public static BoosterStrip? obj;
 
@@ -30,6 +33,9 @@ public partial class BoosterStrip : Component
     /// <summary>Display boxes by box number 1..5 (index 0 unused).</summary>
     public GameObject?[] dispBoxes = new GameObject?[6];
     public TextMesh? boostername, boostercost, Discription, availablecoins;
+
+    /// <summary>The lollipop animation, its moving child and the hit effect copied at the strike.</summary>
+    public GameObject? lolipopanim, lolipopanimChild, lolipopanimeffect;
 
     protected internal override void Awake()
     {

@@ -1,4 +1,7 @@
-namespace Cascade;
+using Cascade.Engine;
+using Cascade.Meta;
+
+namespace Cascade.Goals;
 
 /// <summary>The in-level booster strip: the stock of each booster and its count texts.</summary>
 public partial class ExtraPack : Component

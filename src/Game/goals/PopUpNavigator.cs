@@ -1,4 +1,8 @@
-namespace Cascade;
+using Cascade.Engine;
+using Cascade.Meta;
+using Cascade.Services;
+
+namespace Cascade.Goals;
 
 /// <summary>
 /// The play scene's popups: the out-of-moves and out-of-time offers, the skip board, the purchase page
@@ -216,7 +220,7 @@ public partial class PopUpNavigator : Component
             return;
         }
         resultShown = true;
-        if (!LController.ChallengeMode) StoreStars(OrrinLevelParserXML.currentLevel, bar.barDisplay);
+        if (!LController.ChallengeMode) StoreStars(OrrinLevelParserXML.currentLevel, ScoreBar.barDisplay);
         Record(nameof(ShowLeveComplete));
         HideAllPages();
         Levelcomplete?.SetActive(true);

@@ -1,4 +1,8 @@
-namespace Cascade;
+using Cascade.Engine;
+using Cascade.Meta;
+using Cascade.Services;
+
+namespace Cascade.Goals;
 
 /// <summary>
 /// "Quit this level?" over the play board. While it is up the shared page flag is raised, so the tap
@@ -56,7 +60,7 @@ public class QuitBoard : Component
             return;
         }
         // A quit is not a finished level: no leftover bonus before the page.
-        onMouseDownFun.EndCLick = true;
+        TapCommand.EndCLick = true;
         wc.StartCoroutine(wc.gameOver(true, 0f));
     }
 
@@ -65,6 +69,6 @@ public class QuitBoard : Component
     {
         obj?.HideQuitBoard();
         GameManager.gamePaused = false;
-        Scenes.LoadScene(SceneManager.Menu);
+        SceneSwitcher.LoadScene(SceneManager.Menu);
     }
 }

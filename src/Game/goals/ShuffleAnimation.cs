@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Cascade;
+namespace Cascade.Goals;
 
 /// <summary>The notice that tells the player the board is being re-coloured: it grows, holds and shrinks away.</summary>
 public partial class ShuffleAnimation : Component

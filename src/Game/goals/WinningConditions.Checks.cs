@@ -1,6 +1,8 @@
 using System.Collections;
+using Cascade.Engine;
+using Cascade.Meta;
 
-namespace Cascade;
+namespace Cascade.Goals;
 
 // The level clock and the goal check loop. Goals are polled, never pushed: the board and the piece
 // types only raise counters and flags, and one cycle of the loop sees one consistent state of them.

@@ -1,6 +1,10 @@
 using System.Collections;
+using Cascade.Engine;
+using Cascade.Meta;
+using Cascade.Pieces;
+using Cascade.Services;
 
-namespace Cascade;
+namespace Cascade.Goals;
 
 // The end of a level: the out-of-moves and out-of-time offers, paid continues, skip and give-up, and the
 // one end routine every end goes through (leftover moves or seconds turned into specials and popped,
@@ -34,7 +38,7 @@ public partial class WinningConditions
         if (isGameOver || endRequest != EndRequest.None) yield break;
         isGameOver = true;
         isoutofMovesAndTime = true;
-        if (onMouseDownFun.EndCLick) yield break;
+        if (TapCommand.EndCLick) yield break;
         yield return new WaitForSeconds(1f);
         // The level may have been won or ended otherwise in the meantime: an offer then would cover its result.
         if (islevelfinish || endRequest != EndRequest.None) yield break;
@@ -141,7 +145,7 @@ public partial class WinningConditions
         endRequest = isOverd ? EndRequest.Lost : EndRequest.Won;
         // Whether this end skips the bonus is decided by the request that ended the level; a later, ignored
         // request raising the flag must not change the running end.
-        bool withoutBonus = onMouseDownFun.EndCLick;
+        bool withoutBonus = TapCommand.EndCLick;
         var g = gm ?? GetComponent<GameManager>();
         if (g == null) yield break;
 
@@ -170,11 +174,11 @@ public partial class WinningConditions
         ShuffleAnimation.Instance?.hideShuffleObject();
         // Cleared after a won end too: a flag raised by an ignored request would otherwise keep the next
         // level's offers shut.
-        onMouseDownFun.EndCLick = false;
+        TapCommand.EndCLick = false;
         var pop = PopUpNavigator.obj;
         if (isOverd)
         {
-            bar.barDisplay = 0;
+            ScoreBar.barDisplay = 0;
             pop?.ShowLevelFail();
             yield break;
         }
@@ -312,7 +316,7 @@ public partial class WinningConditions
         {
             flight = GameObject.Instantiate(splPieceConvertObj);
             flight.transform.position = new Vector3(UIResolutionSet.newPosX(0.5f), 17f, 0f);
-            PerabolicPath.FollowTarget(flight, MovePath.Perabolic2, cell.position, 0.5f, flight.transform.localScale * 2f, flight.transform.Parent);
+            FlightPath.FollowTarget(flight, MovePath.Perabolic2, cell.position, 0.5f, flight.transform.localScale * 2f, flight.transform.Parent);
         }
         yield return new WaitForSeconds(0.6f);
         pendingConversions.Remove(cell);

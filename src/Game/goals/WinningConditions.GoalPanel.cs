@@ -1,6 +1,8 @@
 using System.Collections;
+using Cascade.Engine;
+using Cascade.Meta;
 
-namespace Cascade;
+namespace Cascade.Goals;
 
 // The two views of the goals: the goal panel that stays up during play (one slot per goal, icon and
 // count), and the start display that shows the goals large for three seconds while play is paused.

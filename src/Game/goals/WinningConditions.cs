@@ -1,4 +1,8 @@
-namespace Cascade;
+using Cascade.Engine;
+using Cascade.Meta;
+using Cascade.Pieces;
+
+namespace Cascade.Goals;
 
 /// <summary>
 /// The goal keeper of the running level. It sits beside the board engine, which copies the level's
@@ -95,7 +99,7 @@ public partial class WinningConditions : Component
         isoutofMovesAndTime = false;
         Maxlevelplayed = false;
         // A new level is never "being ended", whatever a request after the last level's end left behind.
-        onMouseDownFun.EndCLick = false;
+        TapCommand.EndCLick = false;
         HideTint();
         foreach (var frame in CollectObjBoards) frame?.SetActive(false);
         GameManager.gamePaused = false;

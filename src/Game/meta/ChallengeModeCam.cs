@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Meta;
 
 /// <summary>The daily-challenge map.</summary>
 public partial class ChallengeModeCam : Component

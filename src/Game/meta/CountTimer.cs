@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Meta;
 
 /// <summary>
 /// The lives timer: at most five lives, one back every 900 seconds, also while the game is closed.

@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Meta;
 
 /// <summary>The level map.</summary>
 public partial class LController : Component

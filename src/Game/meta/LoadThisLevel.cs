@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Meta;
 
 /// <summary>The level-node tap script of the map; it remembers which level was opened last.</summary>
 public partial class LoadThisLevel : Component

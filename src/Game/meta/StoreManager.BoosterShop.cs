@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Meta;
 
 // Buying in-level boosters with coins: one purchase of each, at its price.
 public static partial class StoreManager

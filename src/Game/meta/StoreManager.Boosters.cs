@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Meta;
 
 // Booster stock: the pre-level boosters ticked for the coming level and the in-level booster counts.
 public static partial class StoreManager

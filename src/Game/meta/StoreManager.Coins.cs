@@ -1,4 +1,6 @@
-namespace Cascade;
+using Cascade.Services;
+
+namespace Cascade.Meta;
 
 // The coin wallet: the first-run grant, reading the total and paying a price. Every change of the
 // total is stored at once and announced, so the coin texts of the open scene follow it.

@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Meta;
 
 /// <summary>
 /// The wallet: stored key names, prices and the first-run defaults. Every change of coins or stock goes

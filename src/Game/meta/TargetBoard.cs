@@ -1,4 +1,7 @@
-namespace Cascade;
+using Cascade.Engine;
+using Cascade.Goals;
+
+namespace Cascade.Meta;
 
 /// <summary>
 /// The pre-level target board of the level map. It keeps the board of the level being opened for the
@@ -49,6 +52,6 @@ public partial class TargetBoard : Component
         lv.isGlassToBreak = false;
         lv.moves = 200;
         ExtraPack.Switchfreely = false;
-        Extrapack_btns.selectedPowerIs = "";
+        BoosterButtons.selectedPowerIs = "";
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
+using Cascade.Engine;
 
-namespace Cascade;
+namespace Cascade.Pieces;
 
 /// <summary>
 /// The area bomb, made where two runs of three or more cross. When destroyed it blasts the cells around it;

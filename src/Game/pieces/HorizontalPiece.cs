@@ -1,6 +1,7 @@
 using System.Collections;
+using Cascade.Engine;
 
-namespace Cascade;
+namespace Cascade.Pieces;
 
 /// <summary>
 /// The horizontal line piece, made from a run of four or more along a column. When destroyed it clears its

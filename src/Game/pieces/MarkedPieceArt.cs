@@ -1,4 +1,6 @@
-namespace Cascade;
+using Cascade.Engine;
+
+namespace Cascade.Pieces;
 
 /// <summary>
 /// Skins of the coloured specials: the colour's own piece picture with the special's sign laid over it, so a

@@ -1,4 +1,6 @@
-namespace Cascade;
+using Cascade.Engine;
+
+namespace Cascade.Pieces;
 
 /// <summary>
 /// Base of the piece types whose own rules are not built yet: they take runs exactly as a plain piece

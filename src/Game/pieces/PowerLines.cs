@@ -1,4 +1,8 @@
-namespace Cascade;
+using Cascade.Engine;
+using Cascade.Goals;
+using Cascade.Meta;
+
+namespace Cascade.Pieces;
 
 /// <summary>What a line of destruction does to the specials it meets on its way.</summary>
 [Flags]
@@ -65,7 +69,7 @@ public static class PowerLines
     }
 
     /// <summary>The free-switch booster turns every pairing of specials into a plain swap.</summary>
-    public static bool FreeSwitchSelected => Extrapack_btns.selectedPowerIs == StoreManager.FREESWITCH;
+    public static bool FreeSwitchSelected => BoosterButtons.selectedPowerIs == StoreManager.FREESWITCH;
 
     public static void Effect(GameManager gm, animType kind, int[] at) => gm.animScript?.doAnim(kind, at[0], at[1], -1);
 }

@@ -1,6 +1,8 @@
 using System.Collections;
+using Cascade.Engine;
+using Cascade.Goals;
 
-namespace Cascade;
+namespace Cascade.Pieces;
 
 /// <summary>
 /// Base of the special types that long or crossing runs make. The match pass offers a run; the type tests
@@ -73,7 +75,7 @@ public abstract class RunMadePiece : PieceDefinition
     {
         var target = GameObject.Find("mergePellam");
         if (copy == null || target == null) return;
-        PerabolicPath.FollowTarget(copy, MovePath.Perabolic, target.transform.position, 0f, target.transform.localScale, target.transform.Parent);
+        FlightPath.FollowTarget(copy, MovePath.Perabolic, target.transform.position, 0f, target.transform.localScale, target.transform.Parent);
     }
 
     /// <summary>The merge count rises once the fruit has had time to leave the board.</summary>

@@ -1,4 +1,8 @@
-namespace Cascade;
+using Cascade.Engine;
+using Cascade.Meta;
+using Cascade.Services;
+
+namespace Cascade.Pieces;
 
 /// <summary>
 /// The timer bomb: matches by its colour like a plain piece, but counts down one step at each settle that
@@ -70,7 +74,7 @@ public class TimerBombPiece : PieceDefinition
     {
         if (!TimerStop)
         {
-            onMouseDownFun.EndCLick = true;
+            TapCommand.EndCLick = true;
             var wc = BraskUtils.wc;
             wc?.checkGameOver();
             var visual = board.piece?.thisPiece;

@@ -1,4 +1,7 @@
-namespace Cascade;
+using Cascade.Engine;
+using Cascade.Services;
+
+namespace Cascade.Pieces;
 
 /// <summary>
 /// The treasure to bring down: it enters the board by chance while the goal keeper wants more, never

@@ -15,9 +15,3 @@ public static class LaunchOptions
     /// <summary>The game registers this so the host can ask for a state dump at exit.</summary>
     public static IStateDumper? StateDumper;
 }
-
-/// <summary>Writes a readable snapshot of the game's state; the host calls it once at exit with --dump-state.</summary>
-public interface IStateDumper
-{
-    void DumpState(string path);
-}

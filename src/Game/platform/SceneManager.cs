@@ -1,16 +1,5 @@
 namespace Cascade.Platform;
 
-/// <summary>Progress of a scene load; a routine can wait on it.</summary>
-public sealed class SceneLoad : IWaitable
-{
-    public readonly string sceneName;
-    public float progress { get; internal set; }
-    public bool isDone { get; internal set; }
-    public bool keepWaiting => !isDone;
-    internal int framesLeft;
-    public SceneLoad(string name) { sceneName = name; }
-}
-
 /// <summary>
 /// Scenes are assembled by code: each name maps to a builder that creates the scene's objects.
 /// A load by name switches at the end of a later frame: every object not kept across loads is destroyed,
@@ -107,47 +96,4 @@ public sealed class SceneManager
         op.isDone = true;
         sceneLoaded?.Invoke(op.sceneName);
     }
-}
-
-/// <summary>Static access to the running runtime's scenes, as game code expects.</summary>
-public static class Scenes
-{
-    public static SceneLoad LoadSceneAsync(string name) => Runtime.Current!.Scenes.LoadSceneAsync(name);
-    public static void LoadScene(string name) => Runtime.Current!.Scenes.LoadScene(name);
-    public static string ActiveSceneName => Runtime.Current?.Scenes.activeSceneName ?? "";
-}
-
-/// <summary>Built-in templates by name ("resources"): registered at start-up, copied on demand.</summary>
-public static class Resources
-{
-    static readonly Dictionary<string, GameObject> templates = new();
-    static readonly Dictionary<string, object> assets = new();
-
-    public static void Register(string name, GameObject template)
-    {
-        lock (templates) templates[name] = template;
-    }
-
-    public static void RegisterAsset(string name, object asset)
-    {
-        lock (assets) assets[name] = asset;
-    }
-
-    /// <summary>The template of that name, or null (logged) when none is registered.</summary>
-    public static GameObject? Load(string name)
-    {
-        lock (templates)
-            if (templates.TryGetValue(name, out var t)) return t;
-        Log.Warning($"No built-in resource named {name}");
-        return null;
-    }
-
-    public static T? LoadAsset<T>(string name) where T : class
-    {
-        lock (assets)
-            return assets.TryGetValue(name, out var a) ? a as T : null;
-    }
-
-    /// <summary>Frees nothing: every resource is built in code and small. Kept so callers read as they should.</summary>
-    public static void UnloadUnusedAssets() { }
 }

@@ -2,61 +2,6 @@ using System.Collections;
 
 namespace Cascade.Platform;
 
-/// <summary>Something a routine can wait on that is polled once per frame (a web request, a condition).</summary>
-public interface IWaitable
-{
-    bool keepWaiting { get; }
-}
-
-/// <summary>Resume after this many seconds of virtual time; zero or less resumes on the next frame.</summary>
-public sealed class WaitForSeconds
-{
-    public readonly float seconds;
-    public WaitForSeconds(float seconds) { this.seconds = seconds; }
-}
-
-/// <summary>Resume on the next frame (as yielding null does).</summary>
-public sealed class WaitForFrame
-{
-    public static readonly WaitForFrame Instance = new();
-}
-
-public sealed class WaitUntil : IWaitable
-{
-    readonly Func<bool> predicate;
-    public WaitUntil(Func<bool> predicate) { this.predicate = predicate; }
-    public bool keepWaiting => !predicate();
-}
-
-public sealed class WaitWhile : IWaitable
-{
-    readonly Func<bool> predicate;
-    public WaitWhile(Func<bool> predicate) { this.predicate = predicate; }
-    public bool keepWaiting => predicate();
-}
-
-/// <summary>A running routine. Yielding one from another routine waits until it ends.</summary>
-public sealed class Routine
-{
-    internal readonly Stack<IEnumerator> stack = new();
-    internal readonly Component owner;
-    internal readonly string? methodName;
-    internal IWaitable? waitingOn;
-    internal Routine? waitingFor;
-    internal long token;     // bumps when the routine is rescheduled, so stale queue entries are ignored
-
-    public bool isDone { get; internal set; }
-    public string? MethodName => methodName;
-    public Component Owner => owner;
-
-    internal Routine(Component owner, IEnumerator body, string? methodName)
-    {
-        this.owner = owner;
-        this.methodName = methodName;
-        stack.Push(body);
-    }
-}
-
 /// <summary>
 /// Everything timed in the game runs here, on the virtual clock the host feeds: routines and named
 /// delayed calls. Within a frame, due entries run in order of due time, then in the order they were

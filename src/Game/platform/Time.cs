@@ -13,12 +13,3 @@ public static class Time
     public static float realtimeSinceStartup => time;
     public static float unscaledDeltaTime => deltaTime;
 }
-
-/// <summary>The design screen the game lays itself out on; the host letterboxes the real window around it.</summary>
-public static class Screen
-{
-    public static int width = 720;
-    public static int height = 1280;
-    public static bool fullScreen;
-    public static float aspect => (float)width / height;
-}

@@ -1,651 +1,302 @@
+using Op = Cascade.Platform.TweenSystem.Op;
+using Prop = Cascade.Platform.TweenSystem.Prop;
+
 namespace Cascade.Platform;
 
 /// <summary>
-/// Runs value animations (tweens) on the virtual clock, once per frame after the scheduler.
+/// What game code calls to animate: one function per kind of animation, each taking a table of named options
+/// built with <see cref="Hash"/>. Every start returns the tween's id (never 0) for <see cref="Cancel"/>,
+/// or 0 when nothing was started.
 ///
-/// Rules game code leans on:
-///   - a tween reads its start value when its delay ends, not when it is asked for;
-///   - a new tween of the same kind on the same object replaces the running one at once (value tweens never do);
-///   - a tween never advances in the frame it was started, and tweens advance in the order they were started;
-///   - the end value is written exactly, then oncomplete runs; looping tweens never complete;
-///   - a tween dies silently with its object and waits (no time passes for it) while the object is inactive.
-/// Finished tweens go back to a free list, so a frame allocates nothing; only starting a tween does.
+/// Options every kind reads: "time" (seconds, default 1), "delay" (0), "speed" (units per second, instead of
+/// "time", for kinds that cover a distance), "easetype" (default easeOutExpo), "looptype", "id"/"name",
+/// "onstart"/"onupdate"/"oncomplete" (a method name sent to the object, or an Action), each with "...target"
+/// (default the tweened object) and "...params" (the one argument).
 /// </summary>
-public sealed class TweenSystem
+public static class Tween
 {
-    internal enum Prop : byte { Position, Scale, Rotation, Color, Value }
-    internal enum Op : byte { To, By, Path, Punch, Shake, Color, Value }
-    internal enum ValueKind : byte { Float, Vector2, Vector3, Color }
-
-    internal struct Callback
+    /// <summary>Alternating names and values: <c>Tween.Hash("position", p, "time", 0.3f)</c>.</summary>
+    public static TweenArgs Hash(params object?[] keyValuePairs)
     {
-        public string? method;
-        public Delegate? action;
-        public GameObject? target;
-        public object? arg;
-        public bool isSet => method != null || action != null;
-    }
-
-    internal sealed class State
-    {
-        public int id;
-        public GameObject target = null!;
-        public Op op;
-        public Prop prop;
-        public string kind = "";     // "move", "scale", ... for Stop(obj, kind)
-        public string method = "";   // "moveto", "punchscale", ...
-        public string? name;
-        public bool local, dead, begun, reverse;
-        public int createdFrame;
-        public double delayLeft, duration, elapsed;
-        public float speed;
-        public EaseType ease;
-        public LoopType loop;
-
-        // transforms: "given" is the target (To, axes picked by givenMask) or the amount (By, Punch, Shake)
-        public Vector3 given;
-        public int givenMask;
-        public Vector3 from, to, final;
-        public Vector3[]? path;      // the points with one extra control point before and after
-        public int pathCount;
-
-        // value tweens
-        public Vector4 vFrom, vTo, current;
-        public ValueKind vkind;
-
-        // colour tweens
-        public Color colorGiven;
-        public int colorMask;
-        public bool includeChildren, colorsCaptured;
-        public readonly List<Renderer> renderers = new();
-        public readonly List<Color> startColors = new();
-        public readonly List<Color> endColors = new();
-
-        public uint rng;
-        public Callback onStart, onUpdate, onComplete;
-
-        public int Slot => op switch
+        var args = new TweenArgs();
+        if (keyValuePairs.Length % 2 != 0)
+            Log.Error($"Tween.Hash takes names and values in pairs; '{keyValuePairs[^1]}' has no value.");
+        for (int i = 0; i + 1 < keyValuePairs.Length; i += 2)
         {
-            Op.To or Op.By or Op.Path => (int)prop,
-            Op.Color => 3,
-            Op.Punch => 10 + (int)prop,
-            Op.Shake => 20 + (int)prop,
-            _ => -1, // value tweens never replace each other
-        };
-    }
-
-    const double Epsilon = 1e-6;
-
-    readonly Runtime rt;
-    readonly List<State> active = new();
-    readonly Stack<State> free = new();
-    int nextId = 1;
-    bool anyDead;
-    bool ticking;
-
-    internal TweenSystem(Runtime rt) { this.rt = rt; }
-
-    /// <summary>Tweens running or waiting out their delay, on every object.</summary>
-    public int ActiveCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < active.Count; i++) if (!active[i].dead) n++;
-            return n;
+            if (keyValuePairs[i] is string key) args[key] = keyValuePairs[i + 1];
+            else Log.Error($"Tween.Hash: option name {keyValuePairs[i] ?? "null"} is not a string.");
         }
+        return args;
     }
 
-    // ----- the frame step -----
+    // ----- position -----
 
-    internal void Tick()
+    /// <summary>To "position" (or "x", "y", "z"; axes not given stay), or along "path" through every point. "islocal" for the parent's space.</summary>
+    public static int MoveTo(GameObject obj, TweenArgs args)
     {
-        double dt = rt.deltaTime;
-        int frame = rt.frameCount;
-        ticking = true;
-        try
+        if (args.Has("path")) return MoveAlongPath(obj, args);
+        return StartTransform(obj, args, Op.To, Prop.Position, "moveto", "position", from: false);
+    }
+
+    public static int MoveTo(GameObject obj, Vector3 position, float time) => MoveTo(obj, Hash("position", position, "time", time));
+
+    /// <summary>Jumps to "position" now and moves back to where the object is.</summary>
+    public static int MoveFrom(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.To, Prop.Position, "movefrom", "position", from: true);
+    public static int MoveFrom(GameObject obj, Vector3 position, float time) => MoveFrom(obj, Hash("position", position, "time", time));
+
+    /// <summary>Moves by "amount" (or "x", "y", "z") from wherever the object is when the delay ends.</summary>
+    public static int MoveBy(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.By, Prop.Position, "moveby", "amount", from: false);
+    public static int MoveBy(GameObject obj, Vector3 amount, float time) => MoveBy(obj, Hash("amount", amount, "time", time));
+
+    // ----- scale (always the local scale) -----
+
+    public static int ScaleTo(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.To, Prop.Scale, "scaleto", "scale", from: false);
+    public static int ScaleTo(GameObject obj, Vector3 scale, float time) => ScaleTo(obj, Hash("scale", scale, "time", time));
+    public static int ScaleFrom(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.To, Prop.Scale, "scalefrom", "scale", from: true);
+    public static int ScaleFrom(GameObject obj, Vector3 scale, float time) => ScaleFrom(obj, Hash("scale", scale, "time", time));
+
+    /// <summary>Multiplies the scale by "amount" (or "x", "y", "z"; axes not given keep their size).</summary>
+    public static int ScaleBy(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.By, Prop.Scale, "scaleby", "amount", from: false);
+    public static int ScaleBy(GameObject obj, Vector3 amount, float time) => ScaleBy(obj, Hash("amount", amount, "time", time));
+
+    // ----- rotation (Euler degrees) -----
+
+    /// <summary>Turns to "rotation" (or "x", "y", "z") the short way round on each axis.</summary>
+    public static int RotateTo(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.To, Prop.Rotation, "rotateto", "rotation", from: false);
+    public static int RotateTo(GameObject obj, Vector3 rotation, float time) => RotateTo(obj, Hash("rotation", rotation, "time", time));
+    public static int RotateFrom(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.To, Prop.Rotation, "rotatefrom", "rotation", from: true);
+    public static int RotateFrom(GameObject obj, Vector3 rotation, float time) => RotateFrom(obj, Hash("rotation", rotation, "time", time));
+
+    /// <summary>Turns by "amount" in whole turns: 1 is 360 degrees, 0.25 a quarter turn.</summary>
+    public static int RotateBy(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.By, Prop.Rotation, "rotateby", "amount", from: false);
+    public static int RotateBy(GameObject obj, Vector3 turns, float time) => RotateBy(obj, Hash("amount", turns, "time", time));
+
+    // ----- punch and shake: offsets that end where they started -----
+
+    /// <summary>A springy swing by up to about 0.6 of "amount" that dies away and ends exactly at the start.</summary>
+    public static int PunchPosition(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.Punch, Prop.Position, "punchposition", "amount", from: false);
+    public static int PunchPosition(GameObject obj, Vector3 amount, float time) => PunchPosition(obj, Hash("amount", amount, "time", time));
+    public static int PunchScale(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.Punch, Prop.Scale, "punchscale", "amount", from: false);
+    public static int PunchScale(GameObject obj, Vector3 amount, float time) => PunchScale(obj, Hash("amount", amount, "time", time));
+    public static int PunchRotation(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.Punch, Prop.Rotation, "punchrotation", "amount", from: false);
+    public static int PunchRotation(GameObject obj, Vector3 amount, float time) => PunchRotation(obj, Hash("amount", amount, "time", time));
+
+    /// <summary>Random jitter of up to "amount" on each axis, fading out linearly and ending exactly at the start.</summary>
+    public static int ShakePosition(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.Shake, Prop.Position, "shakeposition", "amount", from: false);
+    public static int ShakePosition(GameObject obj, Vector3 amount, float time) => ShakePosition(obj, Hash("amount", amount, "time", time));
+    public static int ShakeRotation(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.Shake, Prop.Rotation, "shakerotation", "amount", from: false);
+    public static int ShakeRotation(GameObject obj, Vector3 amount, float time) => ShakeRotation(obj, Hash("amount", amount, "time", time));
+    public static int ShakeScale(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.Shake, Prop.Scale, "shakescale", "amount", from: false);
+    public static int ShakeScale(GameObject obj, Vector3 amount, float time) => ShakeScale(obj, Hash("amount", amount, "time", time));
+
+    // ----- colour of every renderer on the object (and, unless "includechildren" is false, its children) -----
+
+    /// <summary>To "alpha" (or "amount"), leaving the other channels alone.</summary>
+    public static int FadeTo(GameObject obj, TweenArgs args) => StartColor(obj, args, "fadeto", fade: true, from: false);
+    public static int FadeTo(GameObject obj, float alpha, float time) => FadeTo(obj, Hash("alpha", alpha, "time", time));
+    public static int FadeFrom(GameObject obj, TweenArgs args) => StartColor(obj, args, "fadefrom", fade: true, from: true);
+    public static int FadeFrom(GameObject obj, float alpha, float time) => FadeFrom(obj, Hash("alpha", alpha, "time", time));
+
+    /// <summary>To "color" (or any of "r", "g", "b", "a").</summary>
+    public static int ColorTo(GameObject obj, TweenArgs args) => StartColor(obj, args, "colorto", fade: false, from: false);
+    public static int ColorTo(GameObject obj, Color color, float time) => ColorTo(obj, Hash("color", color, "time", time));
+    public static int ColorFrom(GameObject obj, TweenArgs args) => StartColor(obj, args, "colorfrom", fade: false, from: true);
+    public static int ColorFrom(GameObject obj, Color color, float time) => ColorFrom(obj, Hash("color", color, "time", time));
+
+    // ----- plain values -----
+
+    /// <summary>
+    /// Runs "from" to "to" (float, Vector2, Vector3 or Color) and hands the value to "onupdate" each frame:
+    /// a method name (sent to "onupdatetarget", default <paramref name="target"/>) or an Action of the value's type.
+    /// The tween belongs to <paramref name="target"/>: it pauses and dies with it. Value tweens never replace each other.
+    /// </summary>
+    public static int ValueTo(GameObject target, TweenArgs args)
+    {
+        var sys = SystemOf(target, "ValueTo");
+        if (sys == null) return 0;
+        if (!TryValue(args["from"], out var a, out var ka) || !TryValue(args["to"], out var b, out var kb))
         {
-            // Tweens started during this loop are appended and wait for the next frame.
-            int n = active.Count;
-            for (int i = 0; i < n; i++)
-            {
-                var s = active[i];
-                if (s.dead || s.createdFrame == frame) continue;
-                if (s.target.isDestroyed) { Kill(s); continue; }
-                if (!s.target.activeInHierarchy) continue;
-                Run(s, dt);
-            }
+            Log.Error($"ValueTo on {target.name} needs 'from' and 'to' (float, Vector2, Vector3 or Color).");
+            return 0;
         }
-        finally
+        if (ka != kb)
         {
-            ticking = false;
-            Compact();
+            Log.Error($"ValueTo on {target.name}: 'from' is a {ka} but 'to' is a {kb}.");
+            return 0;
         }
-    }
-
-    void Run(State s, double dt)
-    {
-        if (!s.begun)
-        {
-            s.delayLeft -= dt;
-            if (s.delayLeft > Epsilon) return;
-            double carry = Math.Max(0, -s.delayLeft); // the part of this frame after the delay ended
-            s.delayLeft = 0;
-            Begin(s);
-            if (s.dead) return;
-            s.elapsed = carry;
-        }
-        else s.elapsed += dt;
-        Step(s);
-    }
-
-    /// <summary>The delay is over: read where the object is now and work out where it is going.</summary>
-    void Begin(State s)
-    {
-        s.begun = true;
-        switch (s.op)
-        {
-            case Op.To:
-            {
-                s.from = Read(s);
-                var goal = Masked(s.from, s.given, s.givenMask);
-                s.final = goal;
-                s.to = s.prop == Prop.Rotation ? s.from + ShortestTurn(s.from, goal) : goal;
-                break;
-            }
-            case Op.By:
-                s.from = Read(s);
-                s.to = s.prop switch
-                {
-                    Prop.Scale => s.from * s.given,
-                    Prop.Rotation => s.from + s.given * 360f,
-                    _ => s.from + s.given,
-                };
-                s.final = s.to;
-                break;
-            case Op.Punch:
-            case Op.Shake:
-                s.from = s.to = s.final = Read(s);
-                break;
-            case Op.Path:
-                s.from = s.path![1];
-                s.final = s.path[s.pathCount - 2];
-                break;
-            case Op.Color:
-                if (!s.colorsCaptured) CaptureColors(s);
-                s.startColors.Clear();
-                for (int i = 0; i < s.renderers.Count; i++) s.startColors.Add(s.renderers[i].color);
-                break;
-        }
-        if (s.speed > 0f && Distance(s) is var dist and >= 0f) s.duration = dist / s.speed;
-        Fire(s, s.onStart, update: false);
-    }
-
-    void Step(State s)
-    {
-        double d = s.duration;
-        if (d <= 0 || s.elapsed >= d - Epsilon)
-        {
-            if (s.loop == LoopType.none || d <= 0) { Complete(s); return; }
-            double laps = Math.Floor((s.elapsed + Epsilon) / d);
-            s.elapsed = Math.Max(0, s.elapsed - laps * d);
-            if (s.loop == LoopType.pingPong && ((long)laps & 1) == 1) s.reverse = !s.reverse;
-        }
-        float p = (float)Math.Clamp(s.elapsed / d, 0, 1);
-        if (s.reverse) p = 1f - p;
-        Apply(s, p);
-    }
-
-    void Apply(State s, float p)
-    {
-        float e = Ease.Evaluate(s.ease, p);
-        switch (s.op)
-        {
-            case Op.To:
-            case Op.By:
-                Write(s, s.from + (s.to - s.from) * e);
-                break;
-            case Op.Path:
-                Write(s, PathPoint(s, e));
-                break;
-            case Op.Punch:
-                // The punch curve is the whole point of a punch: its own shape, whatever ease was asked for.
-                Write(s, s.from + s.given * Ease.Evaluate(EaseType.punch, p));
-                break;
-            case Op.Shake:
-            {
-                float decay = 1f - p;
-                Write(s, s.from + new Vector3(s.given.X * Jitter(s), s.given.Y * Jitter(s), s.given.Z * Jitter(s)) * decay);
-                break;
-            }
-            case Op.Color:
-                for (int i = 0; i < s.renderers.Count; i++)
-                {
-                    var r = s.renderers[i];
-                    if (r.isDestroyed) continue;
-                    var a = s.startColors[i];
-                    var b = s.endColors[i];
-                    r.color = new Color(a.r + (b.r - a.r) * e, a.g + (b.g - a.g) * e, a.b + (b.b - a.b) * e, a.a + (b.a - a.a) * e);
-                }
-                break;
-            case Op.Value:
-                s.current = s.vFrom + (s.vTo - s.vFrom) * e;
-                break;
-        }
-        Fire(s, s.onUpdate, update: true);
-    }
-
-    void Complete(State s)
-    {
-        switch (s.op)
-        {
-            case Op.Color:
-                for (int i = 0; i < s.renderers.Count; i++)
-                    if (!s.renderers[i].isDestroyed) s.renderers[i].color = s.endColors[i];
-                break;
-            case Op.Value:
-                s.current = s.vTo;
-                break;
-            default:
-                Write(s, s.final);
-                break;
-        }
-        Fire(s, s.onUpdate, update: true);
-        if (s.dead) return; // stopped from its own update
-        // Dead before oncomplete, so the callback can start a new tween of the same kind on the object.
-        Kill(s);
-        if (!s.target.isDestroyed) Fire(s, s.onComplete, update: false);
-    }
-
-    // ----- reading and writing the animated property -----
-
-    internal static Vector3 Read(State s)
-    {
-        var tr = s.target.transform;
-        return s.prop switch
-        {
-            Prop.Position => s.local ? tr.localPosition : tr.position,
-            Prop.Scale => tr.localScale,
-            Prop.Rotation => s.local ? tr.localEulerAngles : tr.eulerAngles,
-            _ => Vector3.Zero,
-        };
-    }
-
-    internal static void Write(State s, Vector3 v)
-    {
-        var tr = s.target.transform;
-        switch (s.prop)
-        {
-            case Prop.Position:
-                if (s.local) tr.localPosition = v; else tr.position = v;
-                break;
-            case Prop.Scale:
-                tr.localScale = v;
-                break;
-            case Prop.Rotation:
-                // Without a parent world and local are the same; writing the angles directly keeps them exact.
-                if (s.local || tr.Parent == null) tr.localEulerAngles = v; else tr.eulerAngles = v;
-                break;
-        }
-    }
-
-    internal static Vector3 Masked(Vector3 current, Vector3 given, int mask) => new(
-        (mask & 1) != 0 ? given.X : current.X,
-        (mask & 2) != 0 ? given.Y : current.Y,
-        (mask & 4) != 0 ? given.Z : current.Z);
-
-    internal static Color Masked(Color current, Color given, int mask) => new(
-        (mask & 1) != 0 ? given.r : current.r,
-        (mask & 2) != 0 ? given.g : current.g,
-        (mask & 4) != 0 ? given.b : current.b,
-        (mask & 8) != 0 ? given.a : current.a);
-
-    /// <summary>Per axis, the turn of at most half a circle that goes from one angle to the other.</summary>
-    static Vector3 ShortestTurn(Vector3 from, Vector3 to) => new(Turn(from.X, to.X), Turn(from.Y, to.Y), Turn(from.Z, to.Z));
-
-    static float Turn(float a, float b)
-    {
-        float d = (b - a) % 360f;
-        if (d > 180f) d -= 360f;
-        else if (d < -180f) d += 360f;
-        return d;
-    }
-
-    static float Distance(State s)
-    {
-        switch (s.op)
-        {
-            case Op.To:
-            case Op.By:
-                return Vector3.Distance(s.from, s.to);
-            case Op.Path:
-            {
-                float len = 0;
-                for (int i = 1; i < s.pathCount - 2; i++) len += Vector3.Distance(s.path![i], s.path[i + 1]);
-                return len;
-            }
-            case Op.Value:
-                return Vector4.Distance(s.vFrom, s.vTo);
-            default:
-                return -1f; // punch, shake, colour: no distance to speak of, so "speed" leaves the time alone
-        }
-    }
-
-    /// <summary>Catmull-Rom through the points, each segment taking an equal share of the progress.</summary>
-    static Vector3 PathPoint(State s, float e)
-    {
-        var pts = s.path!;
-        int segments = s.pathCount - 3;
-        float u = e * segments;
-        int i = Math.Clamp((int)MathF.Floor(u), 0, segments - 1);
-        float t = u - i;
-        Vector3 p0 = pts[i], p1 = pts[i + 1], p2 = pts[i + 2], p3 = pts[i + 3];
-        float t2 = t * t, t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
-    }
-
-    // A private xorshift per tween, so shakes never draw from the game's seeded source and replays stay exact.
-    static float Jitter(State s)
-    {
-        uint x = s.rng;
-        x ^= x << 13; x ^= x >> 17; x ^= x << 5;
-        s.rng = x;
-        return (x & 0xFFFFFF) / (float)0x800000 - 1f;
-    }
-
-    static void CaptureColors(State s)
-    {
-        s.renderers.Clear();
-        s.endColors.Clear();
-        CollectRenderers(s.target, s.includeChildren, s.renderers);
-        for (int i = 0; i < s.renderers.Count; i++) s.endColors.Add(Masked(s.renderers[i].color, s.colorGiven, s.colorMask));
-        s.colorsCaptured = true;
-    }
-
-    static void CollectRenderers(GameObject go, bool children, List<Renderer> into)
-    {
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
-            if (!list[i].isDestroyed && list[i] is Renderer r) into.Add(r);
-        if (!children) return;
-        var tr = go.transform;
-        for (int i = 0; i < tr.childCount; i++) CollectRenderers(tr.GetChild(i).gameObject, true, into);
-    }
-
-    // ----- callbacks -----
-
-    void Fire(State s, in Callback cb, bool update)
-    {
-        if (!cb.isSet) return;
-        bool value = update && s.op == Op.Value;
-        try
-        {
-            if (cb.action != null) CallDelegate(s, cb, value);
-            else (cb.target ?? s.target).SendMessage(cb.method!, value ? BoxedValue(s) : cb.arg, SendMessageOptions.DontRequireReceiver);
-        }
-        catch (Exception e) when (!rt.RethrowExceptions)
-        {
-            Log.Error($"Tween {s.method} callback on {s.target.name} failed: {e}");
-        }
-    }
-
-    static void CallDelegate(State s, in Callback cb, bool value)
-    {
-        var c = s.current;
-        switch (cb.action)
-        {
-            case Action a: a(); return;
-            case Action<object?> o: o(value ? BoxedValue(s) : cb.arg); return;
-            case Action<float> f: f(value ? c.X : cb.arg is float x ? x : 0f); return;
-            case Action<Vector2> v2: v2(value ? new Vector2(c.X, c.Y) : cb.arg is Vector2 y ? y : default); return;
-            case Action<Vector3> v3: v3(value ? new Vector3(c.X, c.Y, c.Z) : cb.arg is Vector3 z ? z : default); return;
-            case Action<Color> col: col(value ? new Color(c.X, c.Y, c.Z, c.W) : cb.arg is Color w ? w : default); return;
-            default: cb.action!.DynamicInvoke(cb.arg); return;
-        }
-    }
-
-    static object BoxedValue(State s)
-    {
-        var c = s.current;
-        return s.vkind switch
-        {
-            ValueKind.Float => c.X,
-            ValueKind.Vector2 => new Vector2(c.X, c.Y),
-            ValueKind.Vector3 => new Vector3(c.X, c.Y, c.Z),
-            _ => new Color(c.X, c.Y, c.Z, c.W),
-        };
-    }
-
-    // ----- starting -----
-
-    internal State Rent(GameObject target, Op op, Prop prop, string kind, string method)
-    {
-        var s = free.Count > 0 ? free.Pop() : new State();
-        s.target = target;
-        s.op = op;
-        s.prop = prop;
-        s.kind = kind;
-        s.method = method;
-        return s;
-    }
-
-    /// <summary>Reads the options every tween shares, replaces a tween of the same kind, and starts this one.</summary>
-    internal int Launch(State s, TweenArgs a)
-    {
-        s.duration = Math.Max(0f, a.Float("time", 1f));
-        s.delayLeft = Math.Max(0f, a.Float("delay", 0f));
-        s.speed = a.Float("speed", 0f);
-        s.ease = a.Enum("easetype", EaseType.easeOutExpo);
-        s.loop = a.Enum("looptype", LoopType.none);
-        s.name = a.String("id") ?? a.String("name");
-        s.onStart = ReadCallback(a, "onstart", null);
-        s.onUpdate = ReadCallback(a, "onupdate", s.op == Op.Value ? ValueType(s.vkind) : null);
-        s.onComplete = ReadCallback(a, "oncomplete", null);
-
-        s.id = nextId++;
-        if (nextId <= 0) nextId = 1; // 0 stays free to mean "no tween"
-        s.rng = (uint)s.id * 2654435761u ^ 0x9E3779B9u;
-        if (s.rng == 0) s.rng = 1;
-        s.createdFrame = rt.frameCount;
-
-        int slot = s.Slot;
-        if (slot >= 0)
-            for (int i = 0; i < active.Count; i++)
-            {
-                var o = active[i];
-                if (!o.dead && o.target == s.target && o.Slot == slot) Kill(o);
-            }
-        active.Add(s);
-
-        if (s.delayLeft <= 0)
-        {
-            Begin(s);
-            if (!s.dead)
-            {
-                s.elapsed = 0;
-                Step(s);
-            }
-        }
-        return s.id;
-    }
-
-    static Type ValueType(ValueKind k) => k switch
-    {
-        ValueKind.Float => typeof(float),
-        ValueKind.Vector2 => typeof(Vector2),
-        ValueKind.Vector3 => typeof(Vector3),
-        _ => typeof(Color),
-    };
-
-    static Callback ReadCallback(TweenArgs a, string key, Type? valueType)
-    {
-        var cb = new Callback();
-        var v = a[key];
-        if (v == null) return cb;
-        var target = a[key + "target"];
-        cb.target = target as GameObject ?? (target as Component)?.gameObject;
-        cb.arg = a[key + "params"];
-        if (v is string name) { cb.method = name; return cb; }
-        if (v is Delegate d && Accepts(d, valueType, ref cb.arg, key)) { cb.action = d; return cb; }
-        if (v is not Delegate) Log.Error($"Tween option '{key}' should be a method name or an Action, not {v.GetType().Name}.");
-        return default;
-    }
-
-    static bool Accepts(Delegate d, Type? valueType, ref object? arg, string key)
-    {
-        if (d is Action || d is Action<object?>) return true;
-        var t = d.GetType();
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Action<>))
-        {
-            var p = t.GetGenericArguments()[0];
-            if (valueType != null)
-            {
-                if (p == valueType) return true;
-                Log.Error($"Tween '{key}' takes {p.Name} but the animated value is a {valueType.Name}.");
-                return false;
-            }
-            if (arg == null || p.IsInstanceOfType(arg)) return true;
-            if (arg is IConvertible && p.IsPrimitive)
-            {
-                try { arg = Convert.ChangeType(arg, p, System.Globalization.CultureInfo.InvariantCulture); return true; }
-                catch (Exception) { }
-            }
-            Log.Error($"Tween '{key}' takes {p.Name} but its parameter is {arg.GetType().Name}.");
-            return false;
-        }
-        Log.Error($"Tween '{key}' must be an Action or an Action with one argument, not {t.Name}.");
-        return false;
-    }
-
-    internal void SetPath(State s, Vector3[] points)
-    {
-        int n = points.Length;
-        int need = n + 2;
-        if (s.path == null || s.path.Length < need) s.path = new Vector3[need];
-        Array.Copy(points, 0, s.path, 1, n);
-        // Mirrored end points make the curve leave the first point and reach the last one heading along the path.
-        s.path[0] = points[0] + (points[0] - points[1]);
-        s.path[n + 1] = points[n - 1] + (points[n - 1] - points[n - 2]);
-        s.pathCount = need;
-    }
-
-    /// <summary>For the From calls: the renderers jump to the given colour now and keep their own colours as the ends.</summary>
-    internal static void CaptureColorsFrom(State s)
-    {
-        s.renderers.Clear();
-        s.endColors.Clear();
-        CollectRenderers(s.target, s.includeChildren, s.renderers);
-        for (int i = 0; i < s.renderers.Count; i++)
-        {
-            var r = s.renderers[i];
-            s.endColors.Add(r.color);
-            r.color = Masked(r.color, s.colorGiven, s.colorMask);
-        }
-        s.colorsCaptured = true;
+        var s = sys.Rent(target, Op.Value, Prop.Value, "value", "valueto");
+        s.vFrom = s.current = a;
+        s.vTo = b;
+        s.vkind = ka;
+        return sys.Launch(s, args);
     }
 
     // ----- stopping and asking -----
 
-    void Kill(State s)
-    {
-        s.dead = true;
-        anyDead = true;
-    }
+    /// <summary>Stops every tween on the object, leaving it where it is; no oncomplete.</summary>
+    public static void Stop(GameObject? obj) { if (obj?.runtime != null) obj.runtime.Tweens.Stop(obj); }
+    public static void Stop(GameObject? obj, bool includeChildren) { if (obj?.runtime != null) obj.runtime.Tweens.Stop(obj, includeChildren); }
 
-    void Compact()
+    /// <summary>Stops one kind on the object: "move", "scale", "rotate", "punch", "shake", "color", "value", or a call name ("punchscale", "fadeto").</summary>
+    public static void Stop(GameObject? obj, string kind) { if (obj?.runtime != null) obj.runtime.Tweens.Stop(obj, kind); }
+
+    /// <summary>Stops the tweens started with this "id" (or "name").</summary>
+    public static void StopByName(string name) => Runtime.Current?.Tweens.StopByName(name);
+
+    /// <summary>Stops the tween a start returned; 0 and ids of ended tweens do nothing.</summary>
+    public static bool Cancel(int id) => Runtime.Current?.Tweens.Cancel(id) ?? false;
+
+    public static void StopAll() => Runtime.Current?.Tweens.StopAll();
+
+    public static int Count(GameObject? obj) => obj?.runtime?.Tweens.Count(obj) ?? 0;
+    public static int Count(GameObject? obj, string kind) => obj?.runtime?.Tweens.Count(obj, kind) ?? 0;
+    public static bool IsTweening(GameObject? obj) => Count(obj) > 0;
+
+    // ----- building the tweens -----
+
+    static TweenSystem? SystemOf(GameObject? obj, string call)
     {
-        if (!anyDead || ticking) return;
-        anyDead = false;
-        int w = 0;
-        for (int i = 0; i < active.Count; i++)
+        if (obj == null)
         {
-            var s = active[i];
-            if (s.dead) { Reset(s); free.Push(s); }
-            else active[w++] = s;
+            Log.Error($"{call}: there is no object to tween.");
+            return null;
         }
-        active.RemoveRange(w, active.Count - w);
-    }
-
-    static void Reset(State s)
-    {
-        s.id = 0;
-        s.target = null!;
-        s.name = null;
-        s.dead = s.begun = s.reverse = s.local = s.colorsCaptured = false;
-        s.delayLeft = s.duration = s.elapsed = 0;
-        s.speed = 0;
-        s.given = s.from = s.to = s.final = default;
-        s.givenMask = 0;
-        s.pathCount = 0;
-        s.vFrom = s.vTo = s.current = default;
-        s.colorGiven = default;
-        s.colorMask = 0;
-        s.renderers.Clear();
-        s.startColors.Clear();
-        s.endColors.Clear();
-        s.onStart = s.onUpdate = s.onComplete = default;
-    }
-
-    /// <summary>Whether the name given to Stop or Count covers this tween: its kind ("move"), or the start of its call ("punch", "scaleby").</summary>
-    static bool IsKind(State s, string kind) =>
-        string.Equals(s.kind, kind, StringComparison.OrdinalIgnoreCase) || s.method.StartsWith(kind, StringComparison.OrdinalIgnoreCase);
-
-    /// <summary>Stops every tween on the object where it stands; no oncomplete.</summary>
-    public void Stop(GameObject obj, bool includeChildren = false)
-    {
-        for (int i = 0; i < active.Count; i++)
+        if (obj.isTemplate || obj.runtime == null)
         {
-            var s = active[i];
-            if (!s.dead && (s.target == obj || (includeChildren && s.target.transform.IsChildOf(obj.transform)))) Kill(s);
+            Log.Error($"{call}: {obj.name} is a template, not a scene object.");
+            return null;
         }
+        return obj.isDestroyed ? null : obj.runtime.Tweens;
     }
 
-    public void Stop(GameObject obj, string kind)
+    static readonly Func<Transform, Vector3> worldPosition = static t => t.position;
+    static readonly Func<Transform, Vector3> localPosition = static t => t.localPosition;
+    static readonly Func<Transform, Vector3> worldEuler = static t => t.eulerAngles;
+    static readonly Func<Transform, Vector3> localEuler = static t => t.localEulerAngles;
+    static readonly Func<Transform, Vector3> scaleOf = static t => t.localScale;
+
+    static int StartTransform(GameObject obj, TweenArgs args, Op op, Prop prop, string method, string key, bool from)
     {
-        for (int i = 0; i < active.Count; i++)
+        var sys = SystemOf(obj, method);
+        if (sys == null) return 0;
+        bool local = args.Bool("islocal", false);
+        var reader = prop switch
         {
-            var s = active[i];
-            if (!s.dead && s.target == obj && IsKind(s, kind)) Kill(s);
-        }
-    }
-
-    public void StopByName(string name)
-    {
-        for (int i = 0; i < active.Count; i++)
+            Prop.Position => local ? localPosition : worldPosition,
+            Prop.Rotation => local ? localEuler : worldEuler,
+            _ => scaleOf,
+        };
+        if (!args.TryVector(key, out var v, out int mask, op == Op.To ? reader : null))
         {
-            var s = active[i];
-            if (!s.dead && s.name == name) Kill(s);
+            Log.Error($"{method} on {obj.name} needs '{key}' or one of x, y, z.");
+            return 0;
         }
-    }
+        // Axes not given: amounts add nothing, and a scale factor keeps the size.
+        if (op != Op.To) v = TweenSystem.Masked(op == Op.By && prop == Prop.Scale ? Vector3.One : Vector3.Zero, v, mask);
 
-    /// <summary>Stops the tween with this id; false when it has already ended (or never was).</summary>
-    public bool Cancel(int id)
-    {
-        if (id == 0) return false;
-        for (int i = 0; i < active.Count; i++)
+        string kind = op switch
         {
-            var s = active[i];
-            if (s.id == id && !s.dead) { Kill(s); return true; }
-        }
-        return false;
-    }
-
-    public void StopAll()
-    {
-        for (int i = 0; i < active.Count; i++) Kill(active[i]);
-    }
-
-    /// <summary>Tweens on the object that are running or waiting out their delay (paused ones count).</summary>
-    public int Count(GameObject obj, string? kind = null)
-    {
-        int n = 0;
-        for (int i = 0; i < active.Count; i++)
+            Op.Punch => "punch",
+            Op.Shake => "shake",
+            _ => prop switch { Prop.Position => "move", Prop.Scale => "scale", _ => "rotate" },
+        };
+        var s = sys.Rent(obj, op, prop, kind, method);
+        s.local = local;
+        s.given = v;
+        s.givenMask = mask;
+        if (from)
         {
-            var s = active[i];
-            if (!s.dead && s.target == obj && (kind == null || IsKind(s, kind))) n++;
+            // The object shows at the given value straight away (through any delay) and heads back to where it is.
+            var here = TweenSystem.Read(s);
+            TweenSystem.Write(s, TweenSystem.Masked(here, v, mask));
+            s.given = here;
+            s.givenMask = 7;
         }
-        return n;
+        return sys.Launch(s, args);
     }
 
-    public bool IsTweening(GameObject obj) => Count(obj) > 0;
+    static int MoveAlongPath(GameObject obj, TweenArgs args)
+    {
+        var sys = SystemOf(obj, "moveto");
+        if (sys == null) return 0;
+        Vector3[]? points = args["path"] switch
+        {
+            Vector3[] a => a,
+            IReadOnlyList<Vector3> l => l.ToArray(),
+            _ => null,
+        };
+        if (points == null || points.Length == 0)
+        {
+            Log.Error($"moveto on {obj.name}: 'path' should be a non-empty Vector3[].");
+            return 0;
+        }
+        if (points.Length == 1)
+        {
+            var single = sys.Rent(obj, Op.To, Prop.Position, "move", "moveto");
+            single.local = args.Bool("islocal", false);
+            single.given = points[0];
+            single.givenMask = 7;
+            return sys.Launch(single, args);
+        }
+        var s = sys.Rent(obj, Op.Path, Prop.Position, "move", "moveto");
+        s.local = args.Bool("islocal", false);
+        sys.SetPath(s, points);
+        return sys.Launch(s, args);
+    }
+
+    static int StartColor(GameObject obj, TweenArgs args, string method, bool fade, bool from)
+    {
+        var sys = SystemOf(obj, method);
+        if (sys == null) return 0;
+        Color c;
+        int mask;
+        if (fade)
+        {
+            if (!args.TryFloat("alpha", out var alpha) && !args.TryFloat("amount", out alpha))
+            {
+                Log.Error($"{method} on {obj.name} needs 'alpha'.");
+                return 0;
+            }
+            c = new Color(0, 0, 0, alpha);
+            mask = 8;
+        }
+        else if (!args.TryColor("color", out c, out mask))
+        {
+            Log.Error($"{method} on {obj.name} needs 'color' or one of r, g, b, a.");
+            return 0;
+        }
+        var s = sys.Rent(obj, Op.Color, Prop.Color, "color", method);
+        s.colorGiven = c;
+        s.colorMask = mask;
+        s.includeChildren = args.Bool("includechildren", true);
+        if (from) TweenSystem.CaptureColorsFrom(s);
+        return sys.Launch(s, args);
+    }
+
+    static bool TryValue(object? v, out Vector4 value, out TweenSystem.ValueKind kind)
+    {
+        switch (v)
+        {
+            case float or double or int or long:
+                value = new Vector4(Convert.ToSingle(v, System.Globalization.CultureInfo.InvariantCulture), 0, 0, 0);
+                kind = TweenSystem.ValueKind.Float;
+                return true;
+            case Vector2 v2:
+                value = new Vector4(v2, 0, 0);
+                kind = TweenSystem.ValueKind.Vector2;
+                return true;
+            case Vector3 v3:
+                value = new Vector4(v3, 0);
+                kind = TweenSystem.ValueKind.Vector3;
+                return true;
+            case Color c:
+                value = new Vector4(c.r, c.g, c.b, c.a);
+                kind = TweenSystem.ValueKind.Color;
+                return true;
+            default:
+                value = default;
+                kind = default;
+                return false;
+        }
+    }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Xml;
 using System.Xml.XPath;
+using System.Xml;
 
 namespace Cascade.Platform;
 

@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Presentation;
 
 /// <summary>The pets and background of the play scene.</summary>
 public partial class PetAnimation : Component

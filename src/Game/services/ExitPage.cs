@@ -1,4 +1,7 @@
-namespace Cascade;
+using Cascade.Engine;
+using Cascade.Goals;
+
+namespace Cascade.Services;
 
 /// <summary>
 /// The back key. In the play scene it asks whether to quit the level (the quit board) instead of leaving
@@ -11,7 +14,7 @@ public partial class ExitPage : Component
         if (Input.GetKeyDown(Key.Escape)) showNewExitU5();
     }
 
-    static bool InPlayScene => Scenes.ActiveSceneName == InGameScene.Name && WinningConditions.obj is { destroyed: false };
+    static bool InPlayScene => SceneSwitcher.ActiveSceneName == SceneManager.InGame && WinningConditions.obj is { destroyed: false };
 
     /// <summary>Also called by name from outside the code.</summary>
     public void showNewExitU5()

@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Services;
 
 /// <summary>The game-service configuration: the statistics counters of specials, boosters, panels and goal pieces.</summary>
 public partial class GSConfig : Component

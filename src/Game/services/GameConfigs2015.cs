@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Services;
 
 /// <summary>The configuration object's relay for the remote configuration.</summary>
 public partial class GameConfigs2015 : Component

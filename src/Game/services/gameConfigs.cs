@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Services;
 
 /// <summary>The configuration object kept across scenes: remote configuration and the pages' ad actions.</summary>
 public partial class gameConfigs : Component

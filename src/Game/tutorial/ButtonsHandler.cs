@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Tutorial;
 
 /// <summary>The tutorial step presenter of the play scene.</summary>
 public partial class ButtonsHandler : Component

@@ -1,4 +1,4 @@
-namespace Cascade;
+namespace Cascade.Tutorial;
 
 /// <summary>The guided tutorial's progress.</summary>
 public partial class NewUserHelp : Component

@@ -23,8 +23,8 @@ public abstract class EngineTest : RuntimeTest
         OrrinLevelParserXML.mee = null;
         GameManager.mee = null;
         LoadThisLevel.lvlnum = 1;
-        SETTINGUTILS.sound = true;
-        SETTINGUTILS.music = true;
+        SoundSwitches.sound = true;
+        SoundSwitches.music = true;
     }
 
     public override void Dispose()

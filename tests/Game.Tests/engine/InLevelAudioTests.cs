@@ -46,7 +46,7 @@ public class InLevelAudioTests : EngineTest
     public void EffectsAreSilentWhenEitherSwitchIsOffAndStartNoBlock(bool global, bool inLevel)
     {
         var ap = Level();
-        SETTINGUTILS.sound = global;
+        SoundSwitches.sound = global;
         ap.enableSoundFX = inLevel;
         ap.matchSoundFx.play();
         Assert.Equal(0, Voices);
@@ -97,7 +97,7 @@ public class InLevelAudioTests : EngineTest
     [InlineData(true, true, true)]
     public void MusicNeedsTheGlobalSwitchAndARunningLevel(bool music, bool goalKeeper, bool plays)
     {
-        SETTINGUTILS.music = music;
+        SoundSwitches.music = music;
         var ap = Level(goalKeeper, tracks: 2);
         rt.Advance(2.1);
         Assert.Equal(plays, ap.bgmPlayer!.isPlaying);
@@ -112,12 +112,12 @@ public class InLevelAudioTests : EngineTest
         Assert.False(ap.bgmPlayer!.isPlaying);
         Assert.False(ap.enableMusic);
 
-        SETTINGUTILS.music = false;
+        SoundSwitches.music = false;
         ap.toggleBGM();
         Assert.False(ap.bgmPlayer.isPlaying);
         Assert.True(ap.enableMusic);
 
-        SETTINGUTILS.music = true;
+        SoundSwitches.music = true;
         ap.toggleBGM();
         Assert.True(ap.bgmPlayer.isPlaying);
         Assert.Equal(1.0f, ap.bgmPlayer.time, 2);   // resumed where it was paused

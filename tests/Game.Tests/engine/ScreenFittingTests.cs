@@ -13,7 +13,7 @@ public class ScreenFittingTests : RuntimeTest
     }
 
     /// <summary>A scene of a tagged camera and a fitting component, assembled before any creation call runs.</summary>
-    UIResolutionSet Scene(int screenW, int screenH, Vector2 design, bool orthographic = true, bool camera = true, params ObjectCustom[] entries)
+    UIResolutionSet Scene(int screenW, int screenH, Vector2 design, bool orthographic = true, bool camera = true, params FittedObject[] entries)
     {
         Screen.width = screenW;
         Screen.height = screenH;
@@ -70,7 +70,7 @@ public class ScreenFittingTests : RuntimeTest
     {
         var target = new GameObject("target");
         Set(target.transform, property, before);
-        Scene(640, 1280, new Vector2(800, 1280), entries: new ObjectCustom { MainObject = target, transformPropery = property, direction = direction, Multiply = multiply });
+        Scene(640, 1280, new Vector2(800, 1280), entries: new FittedObject { MainObject = target, transformPropery = property, direction = direction, Multiply = multiply });
 
         var got = Get(target.transform, property);
         Assert.Equal(after.X, got.X, 3);
@@ -83,7 +83,7 @@ public class ScreenFittingTests : RuntimeTest
     {
         var target = new GameObject("target");
         target.transform.position = new Vector3(10, 0, 0);
-        Scene(720, 1280, new Vector2(720, 1280), entries: new ObjectCustom { MainObject = target, Multiply = 0.5f });
+        Scene(720, 1280, new Vector2(720, 1280), entries: new FittedObject { MainObject = target, Multiply = 0.5f });
         Assert.Equal(10f, target.transform.position.X);
     }
 

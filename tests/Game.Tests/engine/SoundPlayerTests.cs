@@ -16,11 +16,11 @@ public class SoundPlayerTests : EngineTest
     public void SwitchesReadOneAsOnAndAMissingKeyAsOnWrittenBack(string key, int? stored, bool on, int storedAfter)
     {
         if (stored is int s) Prefs.SetInt(key, s);
-        SETTINGUTILS.sound = SETTINGUTILS.music = !on;
+        SoundSwitches.sound = SoundSwitches.music = !on;
 
-        if (key == SETTINGUTILS.soundKEY) SETTINGUTILS.GetSaved_SoundStatus(); else SETTINGUTILS.GetSaved_MusicStatus();
+        if (key == SoundSwitches.soundKEY) SoundSwitches.GetSaved_SoundStatus(); else SoundSwitches.GetSaved_MusicStatus();
 
-        Assert.Equal(on, key == SETTINGUTILS.soundKEY ? SETTINGUTILS.sound : SETTINGUTILS.music);
+        Assert.Equal(on, key == SoundSwitches.soundKEY ? SoundSwitches.sound : SoundSwitches.music);
         Assert.Equal(storedAfter, Prefs.GetInt(key, -1));
     }
 

@@ -1,4 +1,4 @@
-using Cascade.Tests.Play;
+using Cascade.Tests.Engine;
 
 namespace Cascade.Tests.Goals;
 
@@ -60,18 +60,18 @@ public class BoosterBarTests : GoalTest
     {
         Open(13);
         Tap("loly_pwr");
-        Assert.Equal("loly_pwr", Extrapack_btns.selectedPowerIs);
+        Assert.Equal("loly_pwr", BoosterButtons.selectedPowerIs);
         Assert.True(Shown("highlight0"));
 
         Tap("chocoplus_pwr");
-        Assert.Equal("chocoplus_pwr", Extrapack_btns.selectedPowerIs);
+        Assert.Equal("chocoplus_pwr", BoosterButtons.selectedPowerIs);
         Assert.False(Shown("highlight0"));
         Assert.True(Shown("highlight4"));
 
         Tap("chocoplus_pwr");
-        Assert.Equal("None", Extrapack_btns.selectedPowerIs);
+        Assert.Equal("None", BoosterButtons.selectedPowerIs);
         Assert.False(Shown("highlight4"));
-        Assert.Equal(new int[8], Extrapack_btns.clickcount);
+        Assert.Equal(new int[8], BoosterButtons.clickcount);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class BoosterBarTests : GoalTest
         Assert.Equal(name, GameObject.Find("boostername")!.GetComponent<TextMesh>()!.text);
         Assert.Equal(cost, GameObject.Find("boostercost")!.GetComponent<TextMesh>()!.text);
         Assert.Equal("Available :" + coins, GameObject.Find("availablecoins")!.GetComponent<TextMesh>()!.text);
-        Assert.Equal(Keys[booster], Extrapack_btns.selectedPowerIs);
+        Assert.Equal(Keys[booster], BoosterButtons.selectedPowerIs);
 
         Tap("Boo_Conf_Yes");
         int price = int.Parse(cost["Cost :".Length..]);
@@ -109,7 +109,7 @@ public class BoosterBarTests : GoalTest
         Assert.Equal("3", CountText(booster));
         Assert.False(Shown("buyConformBox"));
         Assert.False(GameManager.gamePaused);
-        Assert.Equal("None", Extrapack_btns.selectedPowerIs);
+        Assert.Equal("None", BoosterButtons.selectedPowerIs);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public class BoosterBarTests : GoalTest
         Assert.False(Shown("buyConformBox"));
         Assert.False(GameManager.gamePaused);
         Assert.Equal(300, Coins);
-        Assert.Equal("None", Extrapack_btns.selectedPowerIs);
+        Assert.Equal("None", BoosterButtons.selectedPowerIs);
     }
 
     [Theory]
@@ -152,7 +152,7 @@ public class BoosterBarTests : GoalTest
         for (int i = 0; i < 5; i++) Assert.Equal(i == icon, Shown("LockBooster" + i));
         Assert.Equal(name, GameObject.Find("BoosterName")!.GetComponent<TextMesh>()!.text);
         Assert.Equal("Unlocks After Level " + level, GameObject.Find("UnlockText")!.GetComponent<TextMesh>()!.text);
-        Assert.Equal(key, Extrapack_btns.selectedPowerIs);
+        Assert.Equal(key, BoosterButtons.selectedPowerIs);
 
         Tap("DiscriptPopupClose");
         Assert.False(Shown("BoosterLockPopup"));
@@ -169,9 +169,9 @@ public class BoosterBarTests : GoalTest
         TargetBoard.IsHelpShowing = false;
 
         wc.isGameOver = true;
-        Extrapack_btns.selectedPowerIs = "None";
+        BoosterButtons.selectedPowerIs = "None";
         Tap("loly_pwr");
-        Assert.Equal("None", Extrapack_btns.selectedPowerIs);
+        Assert.Equal("None", BoosterButtons.selectedPowerIs);
     }
 
     [Fact]
@@ -195,41 +195,10 @@ public class BoosterBarTests : GoalTest
         Open(13);
         var anim = BoosterStrip.obj!.lolipopanim!;
         anim.SetActive(true);
-        AnimFalse.obj!.CheckLastFrame();
+        LollipopFinish.obj!.CheckLastFrame();
         Seconds(0.4);
         Assert.True(anim.ActiveSelf);
         Seconds(0.2);
         Assert.False(anim.ActiveSelf);
-    }
-}
-
-/// <summary>The shuffle notice that grows, holds and shrinks while the board re-rolls.</summary>
-public class ShuffleNoticeTests : BoardPlayTest
-{
-    [Fact]
-    public void TheNoticeGrowsHoldsAndShrinksOnAReRoll()
-    {
-        // lv1 has no move: it re-rolls two seconds after it settles.
-        Play(Boards, 1);
-        var notice = ShuffleAnimation.Instance;
-        var full = notice.defaultScale;
-        Assert.NotEqual(Vector3.Zero, full);
-        Assert.Equal(Vector3.Zero, notice.transform.localScale);
-
-        Assert.True(FramesUntil(() => notice.transform.localScale != Vector3.Zero, 4), "the notice never showed");
-        Seconds(1.5);
-        Assert.Equal(full, notice.transform.localScale);
-        Seconds(2.5);
-        Assert.Equal(Vector3.Zero, notice.transform.localScale);
-    }
-
-    [Fact]
-    public void NoNoticeOnceTheLevelIsOver()
-    {
-        Play(Boards, 1);
-        WinningConditions.obj!.isGameOver = true;
-        ShuffleAnimation.Instance.StartShuffleNotice();
-        Seconds(1.5);
-        Assert.Equal(Vector3.Zero, ShuffleAnimation.Instance.transform.localScale);
     }
 }

@@ -23,7 +23,7 @@ public class EndOfLevelTests : GoalTest
     {
         Prefs.SetString(StoreManager.levelstarsStr, new string('0', 313) + storedBefore + "00");
         WinByTheLastMove();
-        bar.barDisplay = barValue; // the end routine reads the bar when the page opens
+        ScoreBar.barDisplay = barValue; // the end routine reads the bar when the page opens
         Assert.True(RunUntil(() => Shown("LevelCom"), 10));
         string stars = Prefs.GetString(StoreManager.levelstarsStr, "");
         Assert.Equal(316, stars.Length);
@@ -36,7 +36,7 @@ public class EndOfLevelTests : GoalTest
     {
         Prefs.SetString(StoreManager.levelstarsStr, "3");
         WinByTheLastMove();
-        bar.barDisplay = 36;
+        ScoreBar.barDisplay = 36;
         Assert.True(RunUntil(() => Shown("LevelCom"), 10));
         Assert.Equal("3" + new string('0', 312) + "2", Prefs.GetString(StoreManager.levelstarsStr, ""));
     }
@@ -87,7 +87,7 @@ public class EndOfLevelTests : GoalTest
         Assert.Equal("lost", wc.Outcome);
         Assert.Equal(CountTimer.MAX_NO_OF_LIVES - 1, Lives);
         Assert.Equal(1, LogCount(">>>>DecreaseLive>>>>"));
-        Assert.False(onMouseDownFun.EndCLick);
+        Assert.False(TapCommand.EndCLick);
         Assert.False(wc.CanMakeMove());
     }
 

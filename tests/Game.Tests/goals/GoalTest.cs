@@ -1,4 +1,4 @@
-using Cascade.Tests.Play;
+using Cascade.Tests.Engine;
 
 namespace Cascade.Tests.Goals;
 
@@ -12,7 +12,7 @@ public abstract class GoalTest : PlayTest
 
     protected GoalTest()
     {
-        onMouseDownFun.EndCLick = false;
+        TapCommand.EndCLick = false;
         PopUpNavigator.isContinuedGame = false;
         gameConfigs.ismoreGamesShowing = false;
         WinningConditions.prevX = WinningConditions.prevY = -1;
@@ -99,7 +99,7 @@ public abstract class GoalTest : PlayTest
     /// <summary>What a timer bomb does when its count reaches zero: it asks for the end twice, through the goal check and on its own.</summary>
     protected void TimerBombReachesZero()
     {
-        onMouseDownFun.EndCLick = true;
+        TapCommand.EndCLick = true;
         wc.checkGameOver();
         gm.StartCoroutine(wc.gameOver(true, 0f));
         TimerBombPiece.TimerStop = true;

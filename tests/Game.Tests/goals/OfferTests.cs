@@ -93,14 +93,14 @@ public class OfferTests : GoalTest
     public void GivingUpEndsTheLevelAsLostAndSpendsOneLife()
     {
         RunOutOfMoves(312);
-        bar.barDisplay = 20;
+        ScoreBar.barDisplay = 20;
         Tap("endgame");
         Assert.True(RunUntil(() => Shown("LevelFailNew"), 5), "the level-failed page did not open");
 
         Assert.Equal("lost", wc.Outcome);
         Assert.Equal(CountTimer.MAX_NO_OF_LIVES - 1, Lives);
-        Assert.False(onMouseDownFun.EndCLick);
-        Assert.Equal(0, bar.barDisplay);
+        Assert.False(TapCommand.EndCLick);
+        Assert.Equal(0, ScoreBar.barDisplay);
         Assert.Equal(GameState.GameOver, gm.gameState);
         Assert.Equal(0, LogCount("leftover special"));
         Assert.False(Shown("NoMovesPopup"));

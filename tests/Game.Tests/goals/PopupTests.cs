@@ -8,7 +8,7 @@ public class PopupTests : GoalTest
     // The switches and the page flag are statics; the next test class must not start muted or gated.
     public override void Dispose()
     {
-        SETTINGUTILS.sound = SETTINGUTILS.music = true;
+        SoundSwitches.sound = SoundSwitches.music = true;
         gameConfigs.ismoreGamesShowing = false;
         TargetBoard.IsHelpShowing = false;
         base.Dispose();
@@ -73,7 +73,7 @@ public class PopupTests : GoalTest
         Assert.False(Enabled());
         Assert.False(Shown(onImage));
         Assert.True(Shown(offImage));
-        Assert.False(key == "skey" ? SETTINGUTILS.sound : SETTINGUTILS.music);
+        Assert.False(key == "skey" ? SoundSwitches.sound : SoundSwitches.music);
 
         Tap(offImage);
         Assert.Equal(1, Prefs.GetInt(key, -1));
@@ -105,8 +105,8 @@ public class PopupTests : GoalTest
     [Fact]
     public void StoredSwitchesAreShownAndAppliedWhenTheLevelOpens()
     {
-        Prefs.SetInt(SETTINGUTILS.soundKEY, 0);
-        Prefs.SetInt(SETTINGUTILS.musicKEY, 0);
+        Prefs.SetInt(SoundSwitches.soundKEY, 0);
+        Prefs.SetInt(SoundSwitches.musicKEY, 0);
         Start(303);
         Assert.False(pop.ap!.enableSoundFX);
         Assert.False(pop.ap!.enableMusic);
@@ -136,7 +136,7 @@ public class PopupTests : GoalTest
         Seconds(10);
         Assert.Equal(CountTimer.MAX_NO_OF_LIVES - 1, Lives);
         Assert.False(Shown("LevelCom"));
-        Assert.Equal(0f, bar.barDisplay);
+        Assert.Equal(0f, ScoreBar.barDisplay);
     }
 
     [Fact]
@@ -201,7 +201,7 @@ public class PopupTests : GoalTest
         if (state == LevelState.FanOpen) OpenFan();
         if (state == LevelState.Lost)
         {
-            onMouseDownFun.EndCLick = true;
+            TapCommand.EndCLick = true;
             gm.StartCoroutine(wc.gameOver(true, 0f));
             Assert.True(RunUntil(() => Shown("LevelFailNew"), 5));
         }

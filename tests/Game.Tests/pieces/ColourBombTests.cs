@@ -305,7 +305,7 @@ public class ColourBombTests : PieceTest
     [InlineData(nameof(BombPiece), true)]
     [InlineData(nameof(SpecialFive), true)]
     [InlineData(nameof(SpecialSix), false)]
-    [InlineData(nameof(Pel_charpiece), false)]
+    [InlineData(nameof(ClimberPiece), false)]
     [InlineData(nameof(TreasurePiece), false)]
     public void WhichPartnersTheColourBombCombinesWith(string partnerType, bool combines)
     {
@@ -316,10 +316,10 @@ public class ColourBombTests : PieceTest
         var mee = SpecialFive.mee!;
 
         Assert.Equal(combines, mee.powerMatched(Cell(2, 2).arrayRef, Cell(3, 2).arrayRef, false, five, partner));
-        Extrapack_btns.selectedPowerIs = StoreManager.FREESWITCH;
+        BoosterButtons.selectedPowerIs = StoreManager.FREESWITCH;
         Assert.False(mee.powerMatched(Cell(2, 2).arrayRef, Cell(3, 2).arrayRef, false, five, partner));
         partner.pd = null;
-        Extrapack_btns.selectedPowerIs = "None";
+        BoosterButtons.selectedPowerIs = "None";
         Assert.False(mee.powerMatched(Cell(2, 2).arrayRef, Cell(3, 2).arrayRef, false, five, partner));
         // Asking starts nothing.
         Seconds(0.5);

@@ -118,7 +118,7 @@ public class CombinationTests : PieceTest
         Open(7);
         PutNamed(dragged, 4, 4);
         PutNamed(partner, 4, 5);
-        Extrapack_btns.selectedPowerIs = freeSwitch ? StoreManager.FREESWITCH : "None";
+        BoosterButtons.selectedPowerIs = freeSwitch ? StoreManager.FREESWITCH : "None";
         var a = Cell(4, 4);
         var b = Cell(4, 5);
         var before = Snapshot();

@@ -1,4 +1,4 @@
-using Cascade.Tests.Play;
+using Cascade.Tests.Engine;
 
 namespace Cascade.Tests.Pieces;
 
@@ -11,13 +11,13 @@ public class HazardPieceTests : BoardPlayTest
 {
     public HazardPieceTests()
     {
-        onMouseDownFun.EndCLick = false;
+        TapCommand.EndCLick = false;
         PopUpNavigator.isContinuedGame = false;
         WinningConditions.prevX = WinningConditions.prevY = -1;
         TimerBombPiece.TimerStop = false;
-        Pel_charpiece.switchChar = false;
-        Pel_charpiece.ReadyForDie = false;
-        Pel_charpiece.Charcheckgotofail = true;
+        ClimberPiece.switchChar = false;
+        ClimberPiece.ReadyForDie = false;
+        ClimberPiece.Charcheckgotofail = true;
         LController.ChallengeMode = false;
     }
 
@@ -141,7 +141,7 @@ public class HazardPieceTests : BoardPlayTest
 
     // ----- climbing character -----
 
-    int CharacterRow(int x) => Enumerable.Range(0, gm.boardHeight).Single(y => Cell(x, y).pd is Pel_charpiece);
+    int CharacterRow(int x) => Enumerable.Range(0, gm.boardHeight).Single(y => Cell(x, y).pd is ClimberPiece);
 
     [Fact]
     public void TheCharacterClimbsOneRowAfterEachMatchingMove()
@@ -204,7 +204,7 @@ public class HazardPieceTests : BoardPlayTest
         Assert.Equal(4, CharacterRow(4));
 
         MakeTheRun();
-        Assert.True(Pel_charpiece.ReadyForDie);
+        Assert.True(ClimberPiece.ReadyForDie);
         Assert.Equal("playing", wc.Outcome);
         Assert.False(wc.PelCharEscaped);
 
@@ -222,14 +222,14 @@ public class HazardPieceTests : BoardPlayTest
         int destroyed = Stat(16);
         Open(65);
         var first = Cell(0, 1).piece!;
-        Assert.IsType<Pel_charpiece>(first.pd);
+        Assert.IsType<ClimberPiece>(first.pd);
 
         MakeTheRun();
         Assert.Equal(1, wc.charsCollected);
         Assert.Equal(destroyed + 1, Stat(16));
         Assert.DoesNotContain(first, wc.CharList);
         Assert.False(wc.callNewCharpiece);
-        var next = Assert.Single(CellsOf<Pel_charpiece>());
+        var next = Assert.Single(CellsOf<ClimberPiece>());
         // The new one is placed on the bottom row; it may already have climbed with a cascade's run.
         Assert.Contains(next.piece!, wc.CharList);
         Assert.Equal("playing", wc.Outcome);

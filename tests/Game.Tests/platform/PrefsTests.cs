@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using System.Diagnostics;
 
 namespace Cascade.Tests.Platform;
 

@@ -1,0 +1,38 @@
+using System.Collections;
+
+namespace Cascade.Engine;
+
+/// <summary>
+/// One named in-level effect. After it plays it refuses for 0.1 s, so a cascade that clears many cells
+/// in a burst makes one sound instead of dozens.
+/// </summary>
+public class SoundEffect
+{
+    public const float BlockSeconds = 0.1f;
+
+    public AudioClip? audioClip;
+    public bool canPlay = true;
+
+    /// <summary>The audio player holding this effect; used when the scene has no board engine to ask.</summary>
+    internal AudioPlayer? owner;
+
+    public void play()
+    {
+        if (audioClip == null || !canPlay) return;
+        var ap = GameManager.mee?.audioScript;
+        if (ap == null || ap.destroyed) ap = owner;
+        if (ap == null || ap.destroyed) return;
+        if (!ap.enableSoundFX || !SoundSwitches.sound || ap.player == null) return;
+        ap.player.PlayOneShot(audioClip);
+        if (ap.gameObject.activeInHierarchy) ap.StartCoroutine(Block());
+    }
+
+    IEnumerator Block()
+    {
+        canPlay = false;
+        yield return new WaitForSeconds(BlockSeconds);
+        canPlay = true;
+    }
+
+    internal SoundEffect CopyFor(AudioPlayer ap) => new() { audioClip = audioClip, canPlay = true, owner = ap };
+}

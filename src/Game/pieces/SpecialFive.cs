@@ -1,0 +1,283 @@
+// The colour bomb, piece code 4. The class keeps its design name, SpecialFive, which other code and saved scenes use.
+using System.Collections;
+using Cascade.Engine;
+
+namespace Cascade.Pieces;
+
+/// <summary>
+/// The colour bomb, made from a run of five or more. Destroyed, or swapped with a plain piece, it beams at
+/// every plain piece of one colour and clears them all; swapped with a line piece or a bomb it turns the
+/// partner's colour into copies of the partner and fires them one by one; two of them wipe the board.
+/// </summary>
+public partial class SpecialFive : RunMadePiece
+{
+    public static SpecialFive? mee;
+    /// <summary>Raised while a colour-bomb routine runs: the board must not count as settled meanwhile.</summary>
+    public static bool BoardShouldNotStable;
+
+    /// <summary>Each beam of a sweep follows the previous one after this long.</summary>
+    public const float BeamStep = 0.03f;
+    /// <summary>The beams of a colour clear stay up this long before the targets go.</summary>
+    public const float BeamHold = 1f;
+    /// <summary>The guard stays up this long after a routine's last step, while its destructions play.</summary>
+    public const float GuardTail = 0.5f;
+    /// <summary>A colour bomb that fired by being cleared leaves this long after its sweep.</summary>
+    public const float OwnEndDelay = 2f;
+    /// <summary>Swapped with a plain piece, the colour bomb leaves this soon after its sweep.</summary>
+    public const float SwapEndDelay = 0.1f;
+    /// <summary>The board wipe of two colour bombs advances one row or column every this many seconds.</summary>
+    public const float WaveStep = 0.05f;
+
+    /// <summary>Where the beams start; every routine that draws beams moves it, and the last one wins.</summary>
+    public Vector3 aa;
+    /// <summary>The beams alive now, of every running routine.</summary>
+    public List<GameObject> effGMList = new();
+
+    protected internal override void Start()
+    {
+        mee = this;
+        FivepowerAnim ??= BeamTemplate();
+    }
+
+    /// <summary>A thin wavy line, used when the scene brings no beam of its own.</summary>
+    static GameObject BeamTemplate()
+    {
+        var t = GameObject.CreateTemplate("ColourBeam");
+        var wave = t.AddComponent<LineWave>();
+        wave.traceWidth = 0.12f;
+        wave.amp = 0.25f;
+        wave.freq = 3f;
+        wave.size = 48;
+        wave.walkAuto = 6f;
+        return t;
+    }
+
+    protected override bool TakesRun(List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) =>
+        linkedCubesX.Count >= 4 || linkedCubesY.Count >= 4 || linkedCubesTRBL.Count >= 4 || linkedCubesTLBR.Count >= 4;
+
+    protected override void MakeSpecial(int x, int y, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
+    {
+        if (gm.gameState == GameState.GameActive) moveToRootPos(x, y, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
+        StartCoroutine(convertToSpecialFive(x, y, ConversionDelay));
+    }
+
+    public void moveToRootPos(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
+    {
+        foreach (var list in new[] { linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR })
+            if (list.Count >= 4) SlideInto(xPos, yPos, list);
+    }
+
+    /// <summary>The colour bomb has no colour of its own: it always takes the first slot, and counts nothing.</summary>
+    public IEnumerator convertToSpecialFive(int xPos, int yPos, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        var cell = gm.board[xPos, yPos];
+        if (!cell.isFilled) yield break;
+        cell.convertToSpecial(this, 0);
+        gm.lockJustCreated(xPos, yPos, NewSpecialLock);
+    }
+
+    /// <summary>Cleared by anything, it clears a colour picked at random among those in play.</summary>
+    public override bool performPower(int[] arrayRef)
+    {
+        int colour = Rand.Range(0, Math.Max(1, gm.NumOfActiveType));
+        StartCoroutine(specialFiveColored(arrayRef, gm.iBoard(arrayRef), colour, OwnEndDelay, true));
+        return false;
+    }
+
+    /// <summary>Specials are never hit by a colour clear, so the colour bomb never clears another.</summary>
+    static bool IsTarget(Board c, int colour) => c.isFilled && !c.pd!.isSpecial && c.piece!.slotNum == colour;
+
+    static bool UnderFrost(Board c) => c.panel?.frontPanel is { } front && !front.isDestroyed && front.CompareTag("Frost");
+
+    /// <summary>Cells in the order every fan-out walks them: column by column, each from the bottom.</summary>
+    IEnumerable<Board> BoardOrder()
+    {
+        var g = gm;
+        for (int x = 0; x < g.boardWidth; x++)
+            for (int y = 0; y < g.boardHeight; y++)
+                yield return g.board[x, y];
+    }
+
+    GameObject? Beam() => FivepowerAnim == null ? null : GameObject.Instantiate(FivepowerAnim, aa);
+
+    /// <summary>The first routine to end its sweep takes down the beams of all of them.</summary>
+    void ClearBeams()
+    {
+        foreach (var b in effGMList) GameObject.Destroy(b);
+        effGMList = new List<GameObject>();
+    }
+
+    /// <summary>
+    /// The colour clear: a beam to each plain piece of the colour in turn, a second with all beams up, then
+    /// whatever pieces of the colour stand on the board at that moment go, newcomers included. The piece on
+    /// the bomb's own cell goes without its power <paramref name="delay"/> seconds later.
+    /// </summary>
+    public IEnumerator specialFiveColored(int[]? arrayRef, Board? thisBd, int slotNum, float delay, bool visuals)
+    {
+        var g = gm;
+        BoardShouldNotStable = true;
+        if (visuals) g.audioScript?.matchFiveSoundFx.play();
+        var own = thisBd?.piece?.thisPiece;
+        if (own != null && !own.isDestroyed) aa = own.transform.position;
+        bool over = BraskUtils.wc?.isGameOver ?? false;
+        // While the level ends the beams would stack their sound: it plays once for the whole sweep.
+        if (over) RPlayer.obj?.PlayClip(2, 1000);
+
+        foreach (var c in BoardOrder())
+        {
+            if (!IsTarget(c, slotNum)) continue;
+            var beam = Beam();
+            var visual = c.piece!.thisPiece;
+            if (beam != null && visual != null && !UnderFrost(c)) ColourBeam.DrawLineTo(beam, visual);
+            if (!over) RPlayer.obj?.PlayClip(2, 1000);
+            yield return new WaitForSeconds(BeamStep);
+            if (beam != null) effGMList.Add(beam);
+        }
+
+        yield return new WaitForSeconds(BeamHold);
+        ClearBeams();
+        foreach (var c in BoardOrder())
+            if (IsTarget(c, slotNum)) g.destroyInTime(c, 0.01f, scorePerCube);
+        if (thisBd != null) g.destroyInTimeMarked(thisBd, delay, scorePerCube);
+        yield return new WaitForSeconds(GuardTail);
+        BoardShouldNotStable = false;
+    }
+
+    /// <summary>What the colour bomb does with the partner of a swap; the six, goal pieces and characters leave it cold.</summary>
+    public override bool powerMatched(int[] posA, int[] posB, bool execute, GamePiece thisGp, GamePiece otherGp)
+    {
+        if (PowerLines.FreeSwitchSelected) return false;
+        var partner = otherGp.pd;
+        if (partner == null) return false;
+        // The exact type matters: look-alike types derived from these do not combine.
+        var t = partner.GetType();
+        IEnumerator? routine =
+            t == typeof(NormalPiece) || t == typeof(TimerBombPiece) ? specialMergeFive(posA, posB, thisGp, otherGp, 0f)
+            : t == typeof(VerticalPiece) ? doPowerMergeFiveVH(posA, posB, thisGp, otherGp, 0f, true)
+            : t == typeof(HorizontalPiece) ? doPowerMergeFiveVH(posA, posB, thisGp, otherGp, 0f, false)
+            : t == typeof(BombPiece) ? doPowerMergeFiveBombPiece(posA, posB, thisGp, otherGp, 0f)
+            : t == typeof(SpecialFive) ? doPowerMergeFiveFive(posA, posB, thisGp, otherGp)
+            : null;
+        if (routine == null) return false;
+        if (execute) StartCoroutine(routine);
+        return true;
+    }
+
+    /// <summary>With a plain piece: the dragged piece slides over, then the partner's colour is cleared.</summary>
+    public IEnumerator specialMergeFive(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp, float delay)
+    {
+        var g = gm;
+        g.mergePieces(posA, posB, false);
+        yield return new WaitForSeconds(g.gemSwitchSpeed);
+        aa = otherGp.position;
+        yield return specialFiveColored(null, thisGp.master, otherGp.slotNum, SwapEndDelay, true);
+    }
+
+    /// <summary>With a line piece: the partner's colour becomes line pieces of the partner's direction, fired in turn.</summary>
+    public IEnumerator doPowerMergeFiveVH(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp, float delay, bool vertpwr)
+    {
+        PieceDefinition? kind = vertpwr ? VerticalPiece.mee : HorizontalPiece.mee;
+        return Conversion(posA, posB, thisGp, otherGp, kind, 1f, 0.4f, pd => pd is HorizontalPiece or VerticalPiece);
+    }
+
+    /// <summary>With a bomb: the partner's colour becomes bombs, which go off one after another.</summary>
+    public IEnumerator doPowerMergeFiveBombPiece(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp, float delay) =>
+        Conversion(posA, posB, thisGp, otherGp, BombPiece.mee, 0.5f, 0.2f, pd => pd is BombPiece);
+
+    /// <summary>
+    /// Both conversions: the colour bomb goes quietly, each plain piece of the partner's colour is beamed and
+    /// turned into the partner's kind, and then the partner and the converted pieces fire in that order.
+    /// Pieces a chain has already taken are passed over without a pause.
+    /// </summary>
+    IEnumerator Conversion(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp, PieceDefinition? kind,
+        float hold, float fireStep, Func<PieceDefinition, bool> fires)
+    {
+        var g = gm;
+        BoardShouldNotStable = true;
+        int colour = otherGp.slotNum;
+        g.mergePieces(posA, posB, true);
+        yield return new WaitForSeconds(g.gemSwitchSpeed);
+
+        g.audioScript?.specialMatchSoundFx.play();
+        var fireList = new List<GamePiece>();
+        g.destroyInTimeMarked(thisGp, 0f, scorePerCube);
+        aa = otherGp.position;
+        fireList.Add(thisGp.pd is SpecialFive ? otherGp : thisGp);
+
+        foreach (var c in BoardOrder())
+        {
+            if (!IsTarget(c, colour)) continue;
+            var visual = c.piece!.thisPiece;
+            if (visual == null || visual == thisGp.thisPiece || visual == otherGp.thisPiece) continue;
+            var beam = Beam();
+            // Any front panel hides the piece, so no line is drawn to it; only frost also keeps it from turning.
+            if (beam != null && c.panel?.frontPanel == null) ColourBeam.DrawLineTo(beam, visual);
+            yield return new WaitForSeconds(BeamStep);
+            if (beam != null) effGMList.Add(beam);
+            if (UnderFrost(c) || !c.isFilled || kind == null) continue;
+            var p = c.piece!;
+            p.specialMe(kind);
+            PowerLines.Effect(g, animType.CONVERTSPEC, c.arrayRef);
+            fireList.Add(p);
+        }
+
+        yield return new WaitForSeconds(hold);
+        ClearBeams();
+
+        foreach (var p in fireList)
+        {
+            if (p.pd == null || !fires(p.pd) || p.master == null) continue;
+            p.master.destroyBox();
+            yield return new WaitForSeconds(fireStep);
+        }
+        fireList.Clear();
+        yield return new WaitForSeconds(GuardTail);
+        BoardShouldNotStable = false;
+    }
+
+    /// <summary>
+    /// Two colour bombs: no colour clear; both go without their power and a wave from the partner's cell takes
+    /// every cell of the board, one step of row-plus-column distance at a time.
+    /// </summary>
+    public IEnumerator doPowerMergeFiveFive(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp)
+    {
+        var g = gm;
+        g.mergePieces(posA, posB, false);
+        yield return new WaitForSeconds(g.gemSwitchSpeed);
+        g.audioScript?.bombSoundFx.play();
+        PowerLines.Effect(g, animType.BOMB, posB);
+        g.destroyInTimeMarked(posA, 0f, scorePerCube);
+        g.destroyInTimeMarked(posB, 0f, scorePerCube);
+        WaveFrom(g, posB);
+    }
+
+    /// <summary>Every cell goes, later the farther it lies (in rows plus columns) from the centre.</summary>
+    void WaveFrom(GameManager g, int[] centre)
+    {
+        int x = centre[0], y = centre[1], w = g.boardWidth, h = g.boardHeight;
+        for (int i = 0; i < w; i++)
+            for (int j = 0; j < h; j++)
+            {
+                float d = (i + j) * WaveStep;
+                // Cells on the wave's own row or column come up more than once; the later ones find them cleared.
+                Reach(x - i, y - j, d);
+                Reach(x + i, y + j, d);
+                Reach(x - i, y + j, d);
+                Reach(x + i, y - j, d);
+            }
+
+        void Reach(int cx, int cy, float d)
+        {
+            if (cx >= 0 && cy >= 0 && cx < w && cy < h) g.destroyInTime(cx, cy, d, scorePerCube);
+        }
+    }
+
+    /// <summary>The ring sits a little nearer than a plain piece so the beams leave from in front of it.</summary>
+    public override void extraPiecePositioning(GameObject visual)
+    {
+        var t = visual.transform;
+        var p = t.localPosition;
+        t.localPosition = new Vector3(p.X, p.Y, p.Z - t.localScale.Z);
+    }
+}

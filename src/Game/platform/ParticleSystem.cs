@@ -1,0 +1,132 @@
+namespace Cascade.Platform;
+
+/// <summary>
+/// A simple particle emitter simulated on the virtual clock: a burst and/or a steady rate of particles that
+/// fly out from the object with a speed, fall with gravity, shrink and fade over their lifetime.
+/// The host draws <see cref="Particles"/> with <see cref="sprite"/>.
+/// </summary>
+public sealed class ParticleSystem : Renderer
+{
+    public struct Particle
+    {
+        public Vector3 position;
+        public Vector3 velocity;
+        public float age, lifetime, size, rotation, spin;
+        public Color color;
+    }
+
+    /// <summary>Seconds the emitter emits for; with <see cref="loop"/> it starts over.</summary>
+    public float duration = 1f;
+    public float startLifetime = 0.6f;
+    public float startSpeed = 4f;
+    public float startSize = 0.4f;
+    public Color startColor = Color.White;
+    public float gravity = 6f;
+    public float emissionRate;
+    public int burstCount = 12;
+    public bool loop;
+    public bool playOnAwake = true;
+    public int maxParticles = 64;
+    public Sprite? sprite;
+    /// <summary>Half-angle of the emission cone around +y in degrees (180 = every direction).</summary>
+    public float spreadAngle = 180f;
+
+    Particle[] particles = Array.Empty<Particle>();
+    int alive;
+    float elapsed;
+    float emitCarry;
+    bool playing;
+    uint rng = 2463534242;
+
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, alive);
+    public bool isPlaying => playing;
+    public int particleCount => alive;
+
+    /// <summary>Seconds until every particle of one play is gone.</summary>
+    public float totalTime => duration + startLifetime;
+
+    protected internal override void OnEnable()
+    {
+        if (playOnAwake) Play();
+    }
+
+    public void Play()
+    {
+        if (particles.Length < maxParticles) particles = new Particle[maxParticles];
+        alive = 0;
+        elapsed = 0;
+        emitCarry = 0;
+        playing = true;
+        rng = (uint)(gameObject.GetHashCode() | 1);
+        Emit(burstCount);
+    }
+
+    public void Stop() => playing = false;
+
+    public void Clear() => alive = 0;
+
+    public void Emit(int n)
+    {
+        if (particles.Length < maxParticles) Array.Resize(ref particles, maxParticles);
+        var origin = transform.position;
+        for (int i = 0; i < n && alive < particles.Length; i++)
+        {
+            float a = (Next() * 2f - 1f) * spreadAngle * Mathx.Deg2Rad;
+            float speed = startSpeed * (0.5f + Next());
+            particles[alive++] = new Particle
+            {
+                position = origin,
+                velocity = new Vector3(MathF.Sin(a) * speed, MathF.Cos(a) * speed, 0),
+                lifetime = startLifetime * (0.7f + 0.6f * Next()),
+                size = startSize * (0.6f + 0.8f * Next()),
+                rotation = Next() * 360f,
+                spin = (Next() - 0.5f) * 360f,
+                color = startColor,
+            };
+        }
+    }
+
+    // A private xorshift so effects never touch the game's seeded random source (replays stay exact).
+    float Next()
+    {
+        rng ^= rng << 13; rng ^= rng >> 17; rng ^= rng << 5;
+        return (rng & 0xFFFFFF) / (float)0x1000000;
+    }
+
+    protected internal override void Update()
+    {
+        float dt = Time.deltaTime;
+        if (playing)
+        {
+            elapsed += dt;
+            if (emissionRate > 0)
+            {
+                emitCarry += emissionRate * dt;
+                int n = (int)emitCarry;
+                emitCarry -= n;
+                Emit(n);
+            }
+            if (elapsed >= duration)
+            {
+                if (loop) { elapsed = 0; Emit(burstCount); }
+                else playing = false;
+            }
+        }
+        for (int i = 0; i < alive;)
+        {
+            ref var p = ref particles[i];
+            p.age += dt;
+            if (p.age >= p.lifetime)
+            {
+                particles[i] = particles[--alive];
+                continue;
+            }
+            p.velocity.Y -= gravity * dt;
+            p.position += p.velocity * dt;
+            p.rotation += p.spin * dt;
+            i++;
+        }
+    }
+
+    public override Bounds bounds => new(transform.position, new Vector3(startSpeed * startLifetime * 2, startSpeed * startLifetime * 2, 0));
+}

@@ -1,0 +1,189 @@
+namespace Cascade.Platform;
+
+/// <summary>
+/// The runtime's named pools ("Pieces", "Panels", "Particles", or any other name on first use) and the
+/// naming rule shared by pooled and plain copies: template name plus a three-digit counter per template
+/// name ("Red001", "Red002"...; 999 wraps to 001). A reused object keeps its name, so dropping the last
+/// three characters always gives the template's name.
+/// </summary>
+public sealed class PoolManager
+{
+    sealed class Member
+    {
+        public readonly SpawnPool pool;
+        public readonly GameObject template;
+        public bool spawned;
+        public int generation;  // bumps on every spawn and despawn so a stale delayed despawn does nothing
+        public Member(SpawnPool pool, GameObject template) { this.pool = pool; this.template = template; }
+    }
+
+    internal readonly Runtime rt;
+    readonly Dictionary<string, SpawnPool> pools = new();
+    readonly Dictionary<GameObject, Member> members = new();
+    readonly Dictionary<string, int> counters = new();
+
+    static readonly Action<Component> onSpawned = c => ((IPoolable)c).OnSpawned();
+    static readonly Action<Component> onDespawned = c => ((IPoolable)c).OnDespawned();
+
+    internal PoolManager(Runtime rt) { this.rt = rt; }
+
+    public SpawnPool Get(string name)
+    {
+        if (!pools.TryGetValue(name, out var p))
+        {
+            p = new SpawnPool(this, name);
+            pools[name] = p;
+        }
+        return p;
+    }
+
+    public bool IsSpawned(GameObject obj) => members.TryGetValue(obj, out var m) && m.spawned;
+
+    internal SpawnPool? Owner(GameObject obj) => members.TryGetValue(obj, out var m) && m.spawned ? m.pool : null;
+
+    /// <summary>The template an object was made from, when a pool made it.</summary>
+    public GameObject? TemplateOf(GameObject obj) => members.TryGetValue(obj, out var m) ? m.template : null;
+
+    // ----- naming -----
+
+    public static string NameOf(GameObject template, int n) => NameOf(template.name, n);
+    public static string NameOf(string templateName, int n) => templateName + (n % 1000).ToString("000");
+    public static string BaseName(string name) => name.Length >= 3 ? name[..^3] : name;
+
+    string NextName(string templateName)
+    {
+        counters.TryGetValue(templateName, out int n);
+        n = n % 999 + 1;
+        counters[templateName] = n;
+        return NameOf(templateName, n);
+    }
+
+    /// <summary>A plain copy (not pooled) named by the pool rule, named before its Awake runs.</summary>
+    public GameObject InstantiateNamed(GameObject template, Vector3? position, Quaternion? rotation, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        rt.BeginBuild();
+        try
+        {
+            var copy = rt.Instantiate(template, position, rotation, parent);
+            copy.name = NextName(template.name);
+            return copy;
+        }
+        finally { rt.EndBuild(); }
+    }
+
+    // ----- spawning -----
+
+    internal GameObject Spawn(SpawnPool pool, GameObject template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        GameObject? obj = TakeFree(pool, template);
+        if (obj != null)
+        {
+            var m = members[obj];
+            m.spawned = true;
+            m.generation++;
+            obj.transform.SetParent(parent, worldPositionStays: false);
+            obj.transform.localScale = template.transform.localScale;
+            obj.transform.position = position;
+            obj.transform.rotation = rotation;
+            pool.spawned.Add(obj);
+            obj.SetActive(true);
+        }
+        else
+        {
+            // Held in one build so the copy's Awake and OnEnable already see it as spawned.
+            rt.BeginBuild();
+            try
+            {
+                obj = InstantiateNamed(template, position, rotation, parent);
+                members[obj] = new Member(pool, template) { spawned = true };
+                pool.spawned.Add(obj);
+            }
+            finally { rt.EndBuild(); }
+            obj.SetActive(true);
+        }
+        Notify(obj, onSpawned);
+        return obj;
+    }
+
+    static GameObject? TakeFree(SpawnPool pool, GameObject template)
+    {
+        if (!pool.free.TryGetValue(template, out var list)) return null;
+        while (list.Count > 0)
+        {
+            var o = list[^1];
+            list.RemoveAt(list.Count - 1);
+            if (!o.isDestroyed && !o.pendingDestroy) return o;
+        }
+        return null;
+    }
+
+    public void Despawn(GameObject? obj)
+    {
+        if (obj == null || obj.isDestroyed) return;
+        if (!members.TryGetValue(obj, out var m))
+        {
+            Log.Warning($"{obj.name} was not spawned by a pool; deactivating it instead.");
+            obj.SetActive(false);
+            return;
+        }
+        if (!m.spawned)
+        {
+            Log.Warning($"{obj.name} is already despawned.");
+            return;
+        }
+        m.spawned = false;
+        m.generation++;
+        m.pool.spawned.Remove(obj);
+        Notify(obj, onDespawned);
+        if (obj.isDestroyed || members.GetValueOrDefault(obj) != m) return; // a callback destroyed it
+        obj.SetActive(false);
+        obj.transform.SetParent(m.pool.Root, worldPositionStays: false);
+        if (!m.pool.free.TryGetValue(m.template, out var list))
+        {
+            list = new List<GameObject>();
+            m.pool.free[m.template] = list;
+        }
+        list.Add(obj);
+    }
+
+    /// <summary>Despawns after <paramref name="delay"/> seconds of virtual time, unless the object was despawned (and maybe reused) first.</summary>
+    public void Despawn(GameObject? obj, float delay)
+    {
+        if (obj == null) return;
+        if (delay <= 0f) { Despawn(obj); return; }
+        if (members.TryGetValue(obj, out var m))
+        {
+            int generation = m.generation;
+            rt.Scheduler.ScheduleAction(delay, () =>
+            {
+                if (members.GetValueOrDefault(obj) == m && m.generation == generation) Despawn(obj);
+            });
+        }
+        else rt.Scheduler.ScheduleAction(delay, () => Despawn(obj));
+    }
+
+    /// <summary>The runtime calls this for every destroyed object so no pool hands it out again.</summary>
+    internal void Forget(GameObject obj)
+    {
+        if (members.Remove(obj, out var m))
+        {
+            if (m.spawned) m.pool.spawned.Remove(obj);
+            else if (m.pool.free.TryGetValue(m.template, out var list)) list.Remove(obj);
+        }
+    }
+
+    void Notify(GameObject go, Action<Component> callback)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is IPoolable && !c.isDestroyed)
+                rt.Call(c, callback, callback == onSpawned ? "OnSpawned" : "OnDespawned");
+        }
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) Notify(t.GetChild(i).gameObject, callback);
+    }
+}

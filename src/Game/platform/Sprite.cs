@@ -1,0 +1,33 @@
+namespace Cascade.Platform;
+
+/// <summary>How the host paints a named picture. There are no image files: every picture is drawn from this.</summary>
+public enum Shape
+{
+    Rect, RoundedRect, Circle, Ring, Diamond, Triangle, Star, Heart, Hexagon, Drop, Square,
+    Cross, Leaf, Arrow, Bar, Glow, Spark, Lock, Rock, Frost, Glass, Portal, Bomb, Stripe, Gift
+}
+
+/// <summary>The look of a picture: a shape, its colours and a few shape parameters.</summary>
+public readonly record struct PictureSpec(Shape Shape, Color Fill, Color Outline = default, float Param = 0f, float Rotation = 0f, string? Label = null);
+
+/// <summary>A named picture with its size in world units at scale 1 and its pivot (0..1 from bottom-left).</summary>
+public sealed class Sprite
+{
+    public readonly string name;
+    public readonly Vector2 size;
+    public readonly Vector2 pivot;
+    public readonly PictureSpec picture;
+    /// <summary>Resolution hint for the host's atlas, in pixels for the longer side.</summary>
+    public readonly int pixels;
+
+    public Sprite(string name, Vector2 size, PictureSpec picture, Vector2? pivot = null, int pixels = 128)
+    {
+        this.name = name;
+        this.size = size;
+        this.picture = picture;
+        this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        this.pixels = pixels;
+    }
+
+    public Bounds bounds => new(new Vector3((0.5f - pivot.X) * size.X, (0.5f - pivot.Y) * size.Y, 0), new Vector3(size.X, size.Y, 0));
+}
