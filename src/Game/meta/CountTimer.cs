@@ -37,9 +37,14 @@ public partial class CountTimer : Component
     protected internal override void Awake()
     {
         _instance ??= this;
-        // A level played before any lives display appeared still spends from the stored count.
-        StoreManager.NoOfLives = Prefs.GetInt(LivesKey, MAX_NO_OF_LIVES);
+        LoadMirror();
     }
+
+    /// <summary>
+    /// The store is the truth: every operation starts from it, so a level lost before any lives display ran
+    /// spends from the stored count instead of from a mirror still at zero.
+    /// </summary>
+    static void LoadMirror() => StoreManager.NoOfLives = Math.Clamp(Prefs.GetInt(LivesKey, MAX_NO_OF_LIVES), 0, MAX_NO_OF_LIVES);
 
     protected internal override void Start() => GameObject.DontDestroyOnLoad(gameObject);
 
@@ -65,16 +70,30 @@ public partial class CountTimer : Component
     public void SetDefaults()
     {
         if (!Prefs.HasKey(LivesKey)) Prefs.SetInt(LivesKey, MAX_NO_OF_LIVES);
-        StoreManager.NoOfLives = Prefs.GetInt(LivesKey, MAX_NO_OF_LIVES);
+        LoadMirror();
         var start = ReadStart();
         if (StoreManager.NoOfLives <= MAX_NO_OF_LIVES - 1)
         {
             double elapsed = (Clock.Now - start).TotalSeconds;
-            int periods = (int)(elapsed / TimeToGetLife);
-            StoreCount(StoreManager.NoOfLives + periods);
-            double rest = Math.Truncate(elapsed % TimeToGetLife);
-            StoreStart(start.AddMilliseconds(Math.Round((elapsed - rest) * 1000)));
+            if (elapsed < 0)
+            {
+                // The wall clock was set back past the start: no life is taken for it; the period starts again now.
+                StoreStart(Now);
+            }
+            else
+            {
+                int periods = (int)(elapsed / TimeToGetLife);
+                StoreCount(StoreManager.NoOfLives + periods);
+                double rest = Math.Truncate(elapsed % TimeToGetLife);
+                StoreStart(start.AddMilliseconds(Math.Round((elapsed - rest) * 1000)));
+            }
         }
+        ScheduleCheck();
+    }
+
+    /// <summary>One repetition at a time: a second schedule replaces the running one instead of doubling it.</summary>
+    void ScheduleCheck()
+    {
         CancelInvoke(nameof(GetTimeDifference));
         InvokeRepeating(nameof(GetTimeDifference), 0f, 0.5f);
     }
@@ -88,6 +107,13 @@ public partial class CountTimer : Component
         }
         CounterTime = ReadStart();
         TimeDifference = CounterTime.AddSeconds(TimeToGetLife) - Clock.Now;
+        if (TimeDifference > TimeSpan.FromSeconds(TimeToGetLife))
+        {
+            // The clock stands before the start (set back): the period restarts now rather than growing longer.
+            CounterTime = Now;
+            StoreStart(CounterTime);
+            TimeDifference = CounterTime.AddSeconds(TimeToGetLife) - Clock.Now;
+        }
         if (TimeDifference <= TimeSpan.Zero)
         {
             StoreCount(StoreManager.NoOfLives + 1);
@@ -101,6 +127,7 @@ public partial class CountTimer : Component
     /// <summary>A lost level costs one life, unless a free-lives period is running.</summary>
     public void DecreaseLive()
     {
+        LoadMirror();
         if (Prefs.HasKey(StoreManager.PURCHASE_UNLIMITEDLIVES))
         {
             if (Clock.TryParse(Prefs.GetString(StoreManager.PURCHASE_UNLIMITEDLIVES, ""), out var stamp) && (Clock.Now - stamp).Days <= 0)
@@ -122,14 +149,17 @@ public partial class CountTimer : Component
         {
             CounterTime = Now;
             StoreStart(CounterTime);
-            CancelInvoke(nameof(GetTimeDifference));
-            InvokeRepeating(nameof(GetTimeDifference), 0f, 0.5f);
+            ScheduleCheck();
         }
         StoreCount(StoreManager.NoOfLives);
     }
 
+    /// <summary>The free-game claim's two lives.</summary>
+    public void AddLives() => AddLives(2);
+
     public void AddLives(int addLives)
     {
+        LoadMirror();
         StoreCount(StoreManager.NoOfLives + addLives);
         UpdateLivesTextEvent?.Invoke(StoreManager.NoOfLives);
     }

@@ -1,4 +1,5 @@
 using Cascade.Engine;
+using Cascade.Services;
 
 namespace Cascade.Scenes;
 
@@ -20,6 +21,8 @@ public static class GameBoot
         var reader = new GameObject("LevelReader");
         reader.AddComponent<OrrinLevelParserXML>();
         GameObject.DontDestroyOnLoad(reader);
+        // The event listener lives for the whole run, so the wallet's first announcement already has a receiver.
+        ListenerClass.EnsureListener();
         LaunchOptions.StateDumper = new PlayStateDump();
         if (firstScene == InGameScene.Name)
         {
