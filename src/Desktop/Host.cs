@@ -41,6 +41,9 @@ internal sealed class Host
         LaunchOptions.Seed = options.Seed;
         LaunchOptions.DumpStatePath = options.DumpState;
         if (options.Seed is int seed) Rand.Seed(seed);
+        Cascade.Services.ServiceSettings.Current = options.Services.WithEnvironment();
+        Cascade.Services.NativeSide.Clipboard = new WindowClipboard();
+        Cascade.Services.NativeSide.Launcher = new BrowserLauncher();
 
         Prefs.Open(Path.Combine(AppFiles.PersistentDataPath, Prefs.FileName));
 

@@ -15,6 +15,8 @@ internal sealed class Options
     public string? DumpState;
     public bool LogPointer;
     public bool Help;
+    /// <summary>Configuration and report addresses and native messages, read by the game's services.</summary>
+    public readonly Cascade.Services.ServiceSettings Services = new();
 
     public const string Usage =
         "usage: cascade [options]\n" +
@@ -27,6 +29,7 @@ internal sealed class Options
         "  --size WxH          initial window size in pixels\n" +
         "  --dump-state PATH   ask the game to write its state to PATH at exit\n" +
         "  --log-pointer       print the pointer in design pixels as it moves\n" +
+        Cascade.Services.ServiceSettings.Usage + "\n" +
         "  --help              this text";
 
     /// <summary>Null with <paramref name="error"/> set when the line cannot be understood.</summary>
@@ -81,6 +84,12 @@ internal sealed class Options
                 case "--log-pointer": o.LogPointer = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default:
+                    if (Cascade.Services.ServiceSettings.IsServiceFlag(a))
+                    {
+                        error = o.Services.Take(a, Value());
+                        if (error != null) return null;
+                        break;
+                    }
                     error = $"unknown option {a}";
                     return null;
             }

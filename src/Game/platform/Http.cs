@@ -24,8 +24,11 @@ public static class Http
         return c;
     });
 
-    /// <summary>Starts a GET. Wait with <c>yield return</c> or poll <see cref="WebRequest.isDone"/>.</summary>
-    public static WebRequest Get(string url, float timeoutSeconds = 10)
+    /// <summary>
+    /// Starts a GET. Wait with <c>yield return</c> or poll <see cref="WebRequest.isDone"/>. When the address
+    /// carries something private, <paramref name="describeAs"/> names the request in log lines instead.
+    /// </summary>
+    public static WebRequest Get(string url, float timeoutSeconds = 10, string? describeAs = null)
     {
         var request = new WebRequest(url ?? "");
         if (Net.Offline)
@@ -35,8 +38,8 @@ public static class Http
         }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Http: not a web address: \"{url}\"");
-            request.Fail("invalid URL: " + url);
+            Log.Warning(describeAs == null ? $"Http: not a web address: \"{url}\"" : $"Http: {describeAs} has no web address");
+            request.Fail(describeAs == null ? "invalid URL: " + url : "invalid URL");
             return request;
         }
         _ = Task.Run(() => request.Run(client.Value, timeoutSeconds));

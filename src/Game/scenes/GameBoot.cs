@@ -24,6 +24,8 @@ public static class GameBoot
         // The event listener lives for the whole run, so the wallet's first announcement already has a receiver.
         ListenerClass.EnsureListener();
         LaunchOptions.StateDumper = new PlayStateDump();
+        // Before anything can raise a counter: a writer must add to the stored totals, not to zeros.
+        GSConfig.EnsureLoaded();
         if (firstScene == InGameScene.Name)
         {
             int level = LaunchOptions.Level ?? 1;

@@ -33,7 +33,12 @@ public static class PlaceholderScenes
     public static void RegisterAll()
     {
         DefineSprites();
-        RegisterIfMissing(SceneManager.Loading, () => Build("Loading…", grid: false, next: SceneManager.Menu));
+        RegisterIfMissing(SceneManager.Loading, () =>
+        {
+            Build("Loading…", grid: false);
+            // The configuration object brings up the title once the configuration is read (at the latest 10 s on).
+            ConfigurationObject.Ensure();
+        });
         RegisterIfMissing(SceneManager.Menu, () => Build("Menu", grid: true, play: true));
         RegisterIfMissing(SceneManager.LevelSelection, () => Build("Levels", grid: true, play: true));
         RegisterIfMissing(SceneManager.InGame, () => Build("InGame", grid: true));
