@@ -37,7 +37,7 @@ public sealed class ToastOverlay : Component
 
     public static ToastOverlay Ensure()
     {
-        if (instance != null && !instance.destroyed) return instance;
+        if (instance != null && !instance.destroyed && instance.gameObject.runtime == Runtime.Current) return instance;
         var go = new GameObject(ObjectName);
         GameObject.DontDestroyOnLoad(go);
         var backObj = new GameObject("ToastBack");
