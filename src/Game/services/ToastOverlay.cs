@@ -22,6 +22,9 @@ public sealed class ToastOverlay : Component
     public const float ShowSeconds = 2f;
     const float FadeSeconds = 0.25f;
     const int MaxQueued = 8;
+    /// <summary>Longest line before a toast wraps: about three quarters of the design width.</summary>
+    const int LineLength = 30;
+    const float BackWidth = 10f, BackHeight = 2f;
     /// <summary>Camera size the overlay's own sizes are made for; other cameras scale it.</summary>
     const float DesignCameraSize = 32f;
 
@@ -33,7 +36,9 @@ public sealed class ToastOverlay : Component
     float shownFor = -1f;
 
     /// <summary>The toast on screen now, or null.</summary>
-    public string? ShowingText => shownFor >= 0f ? label?.text : null;
+    public string? ShowingText => shownFor >= 0f ? current : null;
+
+    string? current;
 
     public static ToastOverlay Ensure()
     {
@@ -43,14 +48,14 @@ public sealed class ToastOverlay : Component
         var backObj = new GameObject("ToastBack");
         backObj.transform.SetParent(go.transform, false);
         var back = backObj.AddComponent<SpriteRenderer>();
-        back.sprite = Sprites.Get("toast.back") ?? Sprites.Define("toast.back", 1, 1,
-            new PictureSpec(Shape.RoundedRect, Color.White, Param: 0.45f), pixels: 64);
+        back.sprite = Sprites.Get("toast.back") ?? Sprites.Define("toast.back", BackWidth, BackHeight,
+            new PictureSpec(Shape.RoundedRect, Color.White, Param: 0.45f), pixels: 256);
         back.color = Color.Clear;
         var text = new GameObject("ToastText");
         text.transform.SetParent(go.transform, false);
         text.transform.localPosition = new Vector3(0, 0, -0.1f);
         var tm = text.AddComponent<TextMesh>();
-        tm.characterSize = 2.2f;
+        tm.characterSize = 1.5f;
         tm.color = Color.Clear;
         var overlay = go.AddComponent<ToastOverlay>();
         overlay.label = tm;
@@ -81,10 +86,30 @@ public sealed class ToastOverlay : Component
             backdrop.color = Color.Clear;
             return;
         }
-        label.text = queue.Dequeue();
+        current = queue.Dequeue();
+        label.text = Wrap(current);
         var size = label.localSize;
-        backdrop.transform.localScale = new Vector3(size.X + 3f, size.Y + 1.6f, 1);
+        backdrop.transform.localScale = new Vector3((size.X + 3f) / BackWidth, (size.Y + 1.4f) / BackHeight, 1);
         shownFor = 0f;
+    }
+
+    /// <summary>Breaks a long toast at spaces so it stays inside the screen.</summary>
+    static string Wrap(string text)
+    {
+        if (text.Length <= LineLength) return text;
+        var sb = new System.Text.StringBuilder(text.Length + 4);
+        int lineStart = 0;
+        foreach (var word in text.Split(' '))
+        {
+            if (sb.Length > lineStart && sb.Length - lineStart + 1 + word.Length > LineLength)
+            {
+                sb.Append('\n');
+                lineStart = sb.Length;
+            }
+            else if (sb.Length > lineStart) sb.Append(' ');
+            sb.Append(word);
+        }
+        return sb.ToString();
     }
 
     protected internal override void LateUpdate()
@@ -105,7 +130,7 @@ public sealed class ToastOverlay : Component
         float size = cam.orthographicSize;
         var c = cam.transform.position;
         float k = size / DesignCameraSize;
-        transform.position = new Vector3(c.X, c.Y - size * 0.7f, c.Z + 1f);
+        transform.position = new Vector3(c.X, c.Y - size * 0.78f, c.Z + 1f);
         transform.localScale = new Vector3(k, k, 1);
     }
 }

@@ -126,6 +126,35 @@ public class WindowSmokeTests
         }
     }
 
+    /// <summary>
+    /// A start whose configuration address never answers and whose backup refuses: the game keeps drawing
+    /// frames past the forced title load and reports its install to the report address it was given.
+    /// </summary>
+    [Fact]
+    public async Task AnUnansweredConfigurationAddressNeverStopsTheGame()
+    {
+        if (Environment.GetEnvironmentVariable("CASCADE_SKIP_WINDOW_TESTS") == "1") return;
+        var xvfb = FindOnPath("xvfb-run");
+        Assert.True(xvfb != null, "xvfb-run is not installed (apt-get install xvfb xauth), or set CASCADE_SKIP_WINDOW_TESTS=1");
+        using var server = new Services.ScriptedServer();
+        server.Hold("/c.xml", 200, "<gameconfigs />");
+        server.Script("/gamedownload/installcount.php", 200, "ok");
+        var work = Directory.CreateTempSubdirectory("cascade-offline-");
+        try
+        {
+            string refused = $"http://127.0.0.1:{Platform.LocalServer.FreePort()}/b.xml";
+            string game = $"'{Dotnet()}' '{FindDesktopBuild()}' --fixed-step --frames 700 --config-url '{server.Url("/c.xml")}' " +
+                $"--backup-url '{refused}' --report-url '{server.Root}' --native-message OnRateClicked=yes";
+            await RunUnderXvfb(xvfb!, work.FullName, Path.Combine(work.FullName, "data"), game);
+            Assert.Contains("/c.xml", server.Requests);
+            Assert.Contains("/gamedownload/installcount.php?gamesid=com.cascade.game", server.Requests);
+        }
+        finally
+        {
+            try { work.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
     static (int X, int Y) CellPixel(JsonElement root, int x, int y)
     {
         foreach (var c in root.GetProperty("cells").EnumerateArray())
