@@ -1,5 +1,6 @@
 using Cascade.Engine;
 using Cascade.Meta;
+using Cascade.Services;
 
 namespace Cascade.Scenes;
 

@@ -145,7 +145,7 @@ public partial class gameConfigs : Component
         }
         TitleLoadStarted = true;
         var loader = StartupLoader;
-        var op = Scenes.LoadSceneAsync(loader.menuLevelName);
+        var op = SceneSwitcher.LoadSceneAsync(loader.menuLevelName);
         loader.AsyncOperationObj = op;
         return op;
     }

@@ -54,7 +54,7 @@ public class StartUpTests : ServiceTest
         var configs = StartGame();
         var wheel = configs.AsyncLoaderObj!.GetComponent<AsyncLevelLoadingAnim>()!.wheel!;
         Assert.False(wheel.ActiveSelf);
-        Scenes.LoadSceneAsync(TitleScene);
+        SceneSwitcher.LoadSceneAsync(TitleScene);
         configs.showAsyncLoader();
         Assert.True(wheel.ActiveSelf);
         Frame(3);
