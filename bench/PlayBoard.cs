@@ -22,12 +22,8 @@ public sealed class PlayBoard : IDisposable
         dataDir = Path.Combine(Path.GetTempPath(), "cascade-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         AppFiles.PersistentDataPath = dataDir;
-        GameManager.gamePaused = false;
-        GameManager.PlayerMadeAMoveCheck = false;
-        Board.IsShuffling = false;
-        SpecialFive.BoardShouldNotStable = false;
-        ScoreBar.barDisplay = 0;
-        OrrinLevelParserXML.currentLevelVo = new LevelVO();
+        RunState.Reset();
+        PlayState.Reset();
         OrrinLevelParserXML.xmlDoc = Xml.Load(Document) ?? throw new InvalidOperationException("the bench level document does not parse");
         Rand.Seed(seed);
         InGameScene.Register();

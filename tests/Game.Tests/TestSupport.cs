@@ -1,10 +1,19 @@
-// The game keeps static single-instance fields (as the game design asks), so tests that build scenes
-// cannot run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Cascade.Tests;
 
+/// <summary>
+/// The game keeps its state in process-wide holders (the run and the level, the preference store, the
+/// random source, the log, the running runtime), so every test that touches any of them runs in this one
+/// collection, one at a time. Tests that touch none of it, such as the window tests that run the game in
+/// a process of its own, run beside them.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class GameStateCollection
+{
+    public const string Name = "game state";
+}
+
 /// <summary>Each test gets a fresh runtime on a virtual clock, with callback exceptions thrown, and an empty log.</summary>
+[Collection(GameStateCollection.Name)]
 public abstract class RuntimeTest : IDisposable
 {
     protected readonly Runtime rt;

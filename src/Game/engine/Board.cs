@@ -24,14 +24,14 @@ public partial class Board
     public readonly List<Board> allNeighbourBoards = new();
     public Bounds bounds;
     public GameObject? foxHealth;
-    public static int foxHitCount;
+    public static int foxHitCount { get => PlayState.Current.foxHitCount; set => PlayState.Current.foxHitCount = value; }
     public float foxNumhealth = 99f;
     public float countDelay;
     public Vector3 prevPos;
     public int skinNUM;
     public PieceDefinition? pageDEF;
     public float scaleVall;
-    public static bool IsShuffling;
+    public static bool IsShuffling { get => PlayState.Current.IsShuffling; set => PlayState.Current.IsShuffling = value; }
     public Vector3 defaultScale = new(1.93f, 1.93f, 1f);
 
     public Board(GameManager gm, int[] arrayRef, Vector3 localPos)

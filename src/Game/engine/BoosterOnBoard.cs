@@ -24,7 +24,7 @@ public static class BoosterOnBoard
     public const float PanelSplashDelay = 0.8f;
 
     /// <summary>Whether each booster (by index) is allowed in this level; the booster bar keeps these.</summary>
-    public static readonly bool[] Enabled = { true, true, true, true, true, true, true, true };
+    public static bool[] Enabled => PlayState.Current.boosterEnabled;
 
     static GameManager? gm => GameManager.mee;
 

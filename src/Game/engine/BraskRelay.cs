@@ -11,21 +11,13 @@ namespace Cascade.Engine;
 public static class BraskRelay
 {
     /// <summary>The board has settled since the last counted move.</summary>
-    public static bool isStabled;
+    public static bool isStabled { get => PlayState.Current.isStabled; set => PlayState.Current.isStabled = value; }
     /// <summary>Turn-taking between the match pass (runs while true) and the settle check (sets it again).</summary>
-    public static bool CanCheckPossibleMatches = true;
-    public static List<int> FilledTile = new();
+    public static bool CanCheckPossibleMatches { get => PlayState.Current.CanCheckPossibleMatches; set => PlayState.Current.CanCheckPossibleMatches = value; }
+    public static List<int> FilledTile { get => PlayState.Current.FilledTile; set => PlayState.Current.FilledTile = value; }
 
     public static GameManager? gm => BraskUtils.gm;
     public static WinningConditions? wc => BraskUtils.wc;
-
-    /// <summary>A new play scene starts from a clean slate, whatever the last level left behind.</summary>
-    public static void ResetForNewBoard()
-    {
-        isStabled = false;
-        CanCheckPossibleMatches = true;
-        FilledTile.Clear();
-    }
 
     public static void onPreGameStart() { }
 

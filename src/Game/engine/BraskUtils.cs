@@ -10,11 +10,11 @@ public static class BraskUtils
     public const string piecePoolName = "Pieces";
     public const string particlePoolName = "Particles";
 
-    public static GameManager? gm;
-    public static WinningConditions? wc;
-    public static VisualManager? vm;
+    public static GameManager? gm { get => PlayState.Current.board; set => PlayState.Current.board = value; }
+    public static WinningConditions? wc { get => PlayState.Current.goalKeeper as WinningConditions; set => PlayState.Current.goalKeeper = value; }
+    public static VisualManager? vm { get => PlayState.Current.hud; set => PlayState.Current.hud = value; }
 
-    public static bool isPooling => gm != null && gm.usingObjectPool;
+    public static bool isPooling => PlayState.Current.board is { usingObjectPool: true };
 
     /// <summary>World bounds of the renderer on the object, else of the first renderer among its children.</summary>
     public static Bounds findObjectBounds(GameObject obj)

@@ -17,7 +17,7 @@ public partial class CustomAnimations : Component
     public GameObject? noMoreMoves, horizontalAnim, verticalAnim, TRBLAnim, TLBRAnim, starAnim, rainbowAnim, bombAnim;
     public GameObject? rockAnim, lockAnim, iceAnim, shadedAnim, convertingAnim, treasureCollectedAnim, HandPower, ShuffleRotator, FindKeyAnim;
     public GameManager? gm;
-    static CustomAnimations? _instance;
+    static CustomAnimations? _instance { get => PlayState.Current.effects; set => PlayState.Current.effects = value; }
 
     public static CustomAnimations? Instance
     {

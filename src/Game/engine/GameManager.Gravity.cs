@@ -19,14 +19,21 @@ public partial class GameManager
 
     public void gravityCheck()
     {
+        // Nothing the pass starts can begin a re-roll, so the re-roll flag is read once, not per cell.
+        if (Board.IsShuffling) return;
         for (int x = 0; x < boardWidth; x++)
             for (int y = 0; y < boardHeight; y++)
-                dropPieces(x, y);
+                DropInto(x, y);
     }
 
     public void dropPieces(int x, int y)
     {
         if (x < 0 || y < 0 || x >= boardWidth || y >= boardHeight || Board.IsShuffling) return;
+        DropInto(x, y);
+    }
+
+    void DropInto(int x, int y)
+    {
         var cell = board[x, y];
         if (!cell.replacementNeeded()) return;
         cell.isBeingDelayed = true;

@@ -12,9 +12,6 @@ public partial class GameManager
     protected internal override void Awake()
     {
         mee = this;
-        TimerBombPiece.TimerStop = false;
-        // A new engine starts from a clean slate whatever the previous level left in the shared flags.
-        BraskRelay.ResetForNewBoard();
         panelCount = 1;
         PreGameBoosters();
         setAllXMLValues();

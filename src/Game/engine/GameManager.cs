@@ -37,7 +37,7 @@ public partial class GameManager : Component
     public float suggestionTimer = 5f;
     public float gemSwitchSpeed = 0.2f;
     public GameObject? pieceManager;
-    public static bool gamePaused;
+    public static bool gamePaused { get => PlayState.Current.gamePaused; set => PlayState.Current.gamePaused = value; }
     public GameObject? panelManager;
     public PieceDefinition[] pieceTypes = Array.Empty<PieceDefinition>();
     public PanelDefinition[] panelTypes = Array.Empty<PanelDefinition>();
@@ -61,7 +61,7 @@ public partial class GameManager : Component
     public int _DummyCount;
     public GameObject? transparentBg;
     public GameObject? selecetedcandyobj;
-    public static GameManager? mee;
+    public static GameManager? mee { get => PlayState.Current.board; set => PlayState.Current.board = value; }
     public int[,] BombTimer = new int[0, 0];
     public GameObject? FoxThings;
     public GameObject? Fox;
@@ -70,7 +70,7 @@ public partial class GameManager : Component
     public int tempX, tempY;
     public bool starOne = true, starTwo = true, starThree = true;
     public int noOfShufflePieces;
-    public static bool PlayerMadeAMoveCheck;
+    public static bool PlayerMadeAMoveCheck { get => PlayState.Current.PlayerMadeAMoveCheck; set => PlayState.Current.PlayerMadeAMoveCheck = value; }
     public float timeValidateMatch = 0.25f;
     public List<int>[]? elementsAndGlass;
     public int randompiece;

@@ -21,18 +21,18 @@ public class OrrinLevelParserXML : Component
     /// <summary>Entries of the scene's piece-type list: a piece code past it has no type to build.</summary>
     public const int PieceTypeCount = 9;
 
-    public static int currentLevel;
-    public static OrrinLevelParserXML? mee;
+    public static int currentLevel { get => RunState.Current.currentLevel; set => RunState.Current.currentLevel = value; }
+    public static OrrinLevelParserXML? mee { get => RunState.Current.levelReader as OrrinLevelParserXML; set => RunState.Current.levelReader = value; }
 
     /// <summary>When set, a changed remote level-file version reads the document again.</summary>
     public bool isXMLFromResource;
 
-    public static bool Dummies_ShowHelp = true;
-    public static bool isanimalRescueGame;
-    public static bool GameIsReadyToplay;
-    public static string pcolors = "null";
-    public static LevelVO currentLevelVo = new();
-    public static XmlDocument? xmlDoc;
+    public static bool Dummies_ShowHelp { get => RunState.Current.Dummies_ShowHelp; set => RunState.Current.Dummies_ShowHelp = value; }
+    public static bool isanimalRescueGame { get => RunState.Current.isanimalRescueGame; set => RunState.Current.isanimalRescueGame = value; }
+    public static bool GameIsReadyToplay { get => RunState.Current.GameIsReadyToplay; set => RunState.Current.GameIsReadyToplay = value; }
+    public static string pcolors { get => RunState.Current.pcolors; set => RunState.Current.pcolors = value; }
+    public static LevelVO currentLevelVo { get => RunState.Current.currentLevelVo; set => RunState.Current.currentLevelVo = value; }
+    public static XmlDocument? xmlDoc { get => RunState.Current.xmlDoc; set => RunState.Current.xmlDoc = value; }
 
     protected internal override void Awake()
     {

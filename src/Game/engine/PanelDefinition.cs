@@ -17,7 +17,7 @@ public abstract class PanelDefinition : Component
     public Vector3 pannelposi;
     public BoardPanel? boardPanelObj;
 
-    public GameManager gm => BraskUtils.gm!;
+    public GameManager gm => PlayState.Current.board!;
 
     public virtual bool gotHit(BoardPanel bp)
     {

@@ -17,7 +17,7 @@ public abstract class PieceDefinition : Component
     public List<GameObject> skin = new();
     public GameObject? FivepowerAnim;
 
-    public GameManager gm => BraskUtils.gm!;
+    public GameManager gm => PlayState.Current.board!;
 
     /// <summary>True when this type took the run through (x, y): it made, converted or destroyed that cell.</summary>
     public abstract bool matchConditions(int x, int y, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR);

@@ -9,10 +9,10 @@ public partial class PieceTracker : Component
     /// <summary>The owning cell's own address array, shared by every handler of that cell.</summary>
     public int[] arrayRef = new int[2];
 
-    public static bool isBeingDragged;
-    public static int[] dragOrigin = new int[2];
+    public static bool isBeingDragged { get => PlayState.Current.isBeingDragged; set => PlayState.Current.isBeingDragged = value; }
+    public static int[] dragOrigin { get => PlayState.Current.dragOrigin; set => PlayState.Current.dragOrigin = value; }
     /// <summary>The character piece is making its own move: such a swap stays even without a run.</summary>
-    public static bool EnemyMoving;
+    public static bool EnemyMoving { get => PlayState.Current.EnemyMoving; set => PlayState.Current.EnemyMoving = value; }
     public bool isStabilized;
     public int Counter = -100;
 

@@ -6,7 +6,7 @@ namespace Cascade.Engine;
 /// </summary>
 public class RPlayer : Component
 {
-    public static RPlayer? obj;
+    public static RPlayer? obj { get => PlayState.Current.soundPlayer; set => PlayState.Current.soundPlayer = value; }
 
     public AudioSource?[] MUSICSOURCE = Array.Empty<AudioSource?>();
     public AudioClip?[] bg_music_clip = Array.Empty<AudioClip?>();

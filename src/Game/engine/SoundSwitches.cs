@@ -6,10 +6,10 @@ namespace Cascade.Engine;
 /// </summary>
 public static class SoundSwitches
 {
-    public static bool sound = true;
-    public static bool music = true;
-    public static string soundKEY = "skey";
-    public static string musicKEY = "mkey";
+    public static bool sound { get => RunState.Current.sound; set => RunState.Current.sound = value; }
+    public static bool music { get => RunState.Current.music; set => RunState.Current.music = value; }
+    public static readonly string soundKEY = "skey";
+    public static readonly string musicKEY = "mkey";
 
     public static void GetSaved_SoundStatus()
     {

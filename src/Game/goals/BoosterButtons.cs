@@ -1,3 +1,4 @@
+using Cascade.Engine;
 using Cascade.Meta;
 using Cascade.Services;
 
@@ -10,10 +11,10 @@ namespace Cascade.Goals;
 public partial class BoosterButtons : Component
 {
     /// <summary>The booster the next tap on the board uses; "None" when none is picked.</summary>
-    public static string selectedPowerIs = "None";
+    public static string selectedPowerIs { get => PlayState.Current.selectedPowerIs; set => PlayState.Current.selectedPowerIs = value; }
 
     /// <summary>Selection toggles by booster index, 1 = selected.</summary>
-    public static int[] clickcount = new int[8];
+    public static int[] clickcount { get => PlayState.Current.clickcount; set => PlayState.Current.clickcount = value; }
 
     protected internal override void Start()
     {

@@ -6,7 +6,7 @@ namespace Cascade.Goals;
 /// <summary>Tells the player after which level a locked booster opens.</summary>
 public class BoosterLockPopup : Component
 {
-    public static BoosterLockPopup? Obj;
+    public static BoosterLockPopup? Obj { get => PlayState.Current.boosterLockPopup as BoosterLockPopup; set => PlayState.Current.boosterLockPopup = value; }
 
     /// <summary>Icons: 0 lollipop, 1 cross, 2 grid bomb, 3 magic ball, 4 free switch.</summary>
     public GameObject?[] LockBooster = new GameObject?[5];

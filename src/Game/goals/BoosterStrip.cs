@@ -9,9 +9,9 @@ namespace Cascade.Goals;
 /// </summary>
 public class BoosterStrip : Component
 {
-    public static BoosterStrip? obj;
+    public static BoosterStrip? obj { get => PlayState.Current.boosterStrip as BoosterStrip; set => PlayState.Current.boosterStrip = value; }
 
-    static readonly bool[] slotOn = new bool[8];
+    static bool[] slotOn => PlayState.Current.boosterEnabled;
 
     public static bool LolyPopEnabled => slotOn[0];
     public static bool MagicStickEnabled => slotOn[1];
@@ -67,9 +67,8 @@ public class BoosterStrip : Component
     /// <summary>A disabled slot greys its icon, hides its count and shows the disabled back.</summary>
     void SetSlot(int i, bool on)
     {
-        slotOn[i] = on;
         // The board applies only boosters the bar allows in this level.
-        BoosterOnBoard.Enabled[i] = on;
+        slotOn[i] = on;
         bgDisabled[i]?.SetActive(!on);
         if (noText[i] != null) noText[i]!.enabled = on;
         if (icons[i] != null) Tween.FadeTo(icons[i]!, on ? 1f : 0.3f, 0.3f);

@@ -6,16 +6,16 @@ namespace Cascade.Goals;
 /// <summary>The in-level booster strip: the stock of each booster and its count texts.</summary>
 public partial class ExtraPack : Component
 {
-    public static ExtraPack? mee;
+    public static ExtraPack? mee { get => PlayState.Current.boosterStock as ExtraPack; set => PlayState.Current.boosterStock = value; }
 
     /// <summary>The free-switch booster is armed: the next swap needs no run.</summary>
-    public static bool Switchfreely;
+    public static bool Switchfreely { get => PlayState.Current.Switchfreely; set => PlayState.Current.Switchfreely = value; }
 
     /// <summary>The colour the colour changer recolours to.</summary>
-    public static int ColorPowerNumber;
+    public static int ColorPowerNumber { get => PlayState.Current.ColorPowerNumber; set => PlayState.Current.ColorPowerNumber = value; }
 
     /// <summary>Stock of the eight in-level boosters, by booster index; loaded when the strip starts.</summary>
-    public static int[] powerPacks = new int[8];
+    public static int[] powerPacks { get => PlayState.Current.powerPacks; set => PlayState.Current.powerPacks = value; }
 
     /// <summary>Count texts by booster slot.</summary>
     public TextMesh?[] specialPacks_txt = new TextMesh?[8];

@@ -1,9 +1,11 @@
+using Cascade.Engine;
+
 namespace Cascade.Goals;
 
 /// <summary>Ends the lollipop animation: the hit effect at the strike, a camera shake, then the animation goes.</summary>
 public class LollipopFinish : Component
 {
-    public static LollipopFinish? obj;
+    public static LollipopFinish? obj { get => PlayState.Current.lollipopFinish as LollipopFinish; set => PlayState.Current.lollipopFinish = value; }
 
     /// <summary>The play camera, shaken by the strike.</summary>
     public GameObject? GamePlayCam;

@@ -11,13 +11,14 @@ namespace Cascade.Goals;
 /// </summary>
 public partial class PopUpNavigator : Component
 {
-    public static PopUpNavigator? obj;
+    public static PopUpNavigator? obj { get => PlayState.Current.popups as PopUpNavigator; set => PlayState.Current.popups = value; }
 
     /// <summary>The show operation of the popup shown last, and of the one before, so the purchase page can re-open what it covered.</summary>
-    public static string prevPop1 = "", prevPop2 = "";
+    public static string prevPop1 { get => PlayState.Current.prevPop1; set => PlayState.Current.prevPop1 = value; }
+    public static string prevPop2 { get => PlayState.Current.prevPop2; set => PlayState.Current.prevPop2 = value; }
 
     /// <summary>The player asked for a paid continue; closing the purchase page then re-opens the offer.</summary>
-    public static bool isContinuedGame;
+    public static bool isContinuedGame { get => PlayState.Current.isContinuedGame; set => PlayState.Current.isContinuedGame = value; }
 
     public GameObject? blackbg;
     /// <summary>Coin total inside the out-of-moves offer (its parent is the offer).</summary>

@@ -10,7 +10,7 @@ namespace Cascade.Goals;
 /// </summary>
 public class QuitBoard : Component
 {
-    public static QuitBoard? obj;
+    public static QuitBoard? obj { get => PlayState.Current.quitBoard as QuitBoard; set => PlayState.Current.quitBoard = value; }
 
     public bool IsShowing => gameObject.ActiveSelf;
 

@@ -14,13 +14,13 @@ public partial class ScoreBar : Component
     public static readonly float[] StarThresholds = { 15f, 35f, 60f };
     public const float FillHeight = 3.3f;
 
-    public static ScoreBar? obj;
+    public static ScoreBar? obj { get => PlayState.Current.scoreBar as ScoreBar; set => PlayState.Current.scoreBar = value; }
     /// <summary>The bar value, 0 to 62; the fill is drawn at this x scale.</summary>
-    public static float barDisplay;
+    public static float barDisplay { get => RunState.Current.barDisplay; set => RunState.Current.barDisplay = value; }
     /// <summary>The fill, the scene object "Barscale".</summary>
-    public static GameObject? bars;
-    public static int StarCount;
-    public static float barwidth;
+    public static GameObject? bars { get => PlayState.Current.scoreFill; set => PlayState.Current.scoreFill = value; }
+    public static int StarCount { get => RunState.Current.StarCount; set => RunState.Current.StarCount = value; }
+    public static float barwidth { get => PlayState.Current.barwidth; set => PlayState.Current.barwidth = value; }
 
     /// <summary>The three stars, first star first, and the slot markers they fly to.</summary>
     public GameObject?[] Stars = new GameObject?[3];

@@ -1,11 +1,12 @@
 using System.Collections;
+using Cascade.Engine;
 
 namespace Cascade.Goals;
 
 /// <summary>The notice that tells the player the board is being re-coloured: it grows, holds and shrinks away.</summary>
 public partial class ShuffleAnimation : Component
 {
-    static ShuffleAnimation? _instance;
+    static ShuffleAnimation? _instance { get => PlayState.Current.shuffleNotice as ShuffleAnimation; set => PlayState.Current.shuffleNotice = value; }
 
     /// <summary>The scale the notice was placed at; it grows back to this.</summary>
     public Vector3 defaultScale = Vector3.One;

@@ -80,15 +80,16 @@ public partial class WinningConditions : Component
     public Vector3 treasurepos;
 
     // ----- statics -----
-    public static WinningConditions? obj;
+    public static WinningConditions? obj { get => PlayState.Current.goalKeeper as WinningConditions; set => PlayState.Current.goalKeeper = value; }
     /// <summary>The level was won; no offer opens while it is set.</summary>
-    public static bool islevelfinish;
+    public static bool islevelfinish { get => PlayState.Current.islevelfinish; set => PlayState.Current.islevelfinish = value; }
     /// <summary>Moves or time ran out and the offer is up.</summary>
-    public static bool isoutofMovesAndTime;
+    public static bool isoutofMovesAndTime { get => PlayState.Current.isoutofMovesAndTime; set => PlayState.Current.isoutofMovesAndTime = value; }
     /// <summary>The last won level unlocked the next one; the level map flies its marker there.</summary>
-    public static bool Maxlevelplayed;
+    public static bool Maxlevelplayed { get => RunState.Current.Maxlevelplayed; set => RunState.Current.Maxlevelplayed = value; }
     /// <summary>Cell of the special the end routine popped last.</summary>
-    public static int prevX = -1, prevY = -1;
+    public static int prevX { get => PlayState.Current.prevX; set => PlayState.Current.prevX = value; }
+    public static int prevY { get => PlayState.Current.prevY; set => PlayState.Current.prevY = value; }
 
     protected internal override void Awake() => obj = this;
 

@@ -1,3 +1,5 @@
+using Cascade.Engine;
+
 namespace Cascade.Meta;
 
 /// <summary>
@@ -21,7 +23,7 @@ public partial class CountTimer : Component
     public DateTime CounterTime;
     public TimeSpan TimeDifference;
 
-    static CountTimer? _instance;
+    static CountTimer? _instance { get => RunState.Current.lives as CountTimer; set => RunState.Current.lives = value; }
 
     /// <summary>The one timer: the live one, else one found in the scene, else a new one on its own object.</summary>
     public static CountTimer Instance

@@ -1,3 +1,5 @@
+using Cascade.Engine;
+
 namespace Cascade.Meta;
 
 // Booster stock: the pre-level boosters owned and ticked for the coming level, and the in-level booster counts.
@@ -11,7 +13,9 @@ public partial class StoreManager
     public const int MaxPreLevelBoosters = 3;
 
     /// <summary>1 when the pre-level booster is ticked for the coming level; never stored.</summary>
-    public static int isBooster1_selected, isBooster2_selected, isBooster3_selected;
+    public static int isBooster1_selected { get => RunState.Current.isBooster1_selected; set => RunState.Current.isBooster1_selected = value; }
+    public static int isBooster2_selected { get => RunState.Current.isBooster2_selected; set => RunState.Current.isBooster2_selected = value; }
+    public static int isBooster3_selected { get => RunState.Current.isBooster3_selected; set => RunState.Current.isBooster3_selected = value; }
 
     static readonly int[] defaultBoosters = { 2, 1, 0, 0, 2, 2, 2, 0 };
 

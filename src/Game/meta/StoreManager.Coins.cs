@@ -1,3 +1,4 @@
+using Cascade.Engine;
 using Cascade.Services;
 
 namespace Cascade.Meta;
@@ -9,10 +10,10 @@ public partial class StoreManager
     public static readonly string prev_saved_key = "Tallowick";
 
     /// <summary>The coin total last read or written here. Paying re-reads the store, so a stale cache never pays.</summary>
-    public static int coins;
+    public static int coins { get => RunState.Current.coins; set => RunState.Current.coins = value; }
 
     /// <summary>Lives mirror kept by the lives timer.</summary>
-    public static int NoOfLives;
+    public static int NoOfLives { get => RunState.Current.NoOfLives; set => RunState.Current.NoOfLives = value; }
 
     /// <summary>Stamp of an unlimited-lives period; the lives timer honours it for one day.</summary>
     public static readonly string PURCHASE_UNLIMITEDLIVES = "unlimitedlives";

@@ -14,7 +14,7 @@ public partial class TapCommand : Component
     public bool EnablePress = true;
 
     /// <summary>The running level is being ended without offers (given up, or refused the skip).</summary>
-    public static bool EndCLick;
+    public static bool EndCLick { get => PlayState.Current.EndCLick; set => PlayState.Current.EndCLick = value; }
 
     static readonly HashSet<string> gentlePunch = new() { "TR_Play", "Menu_Play", "ACH BT", "Leader Button", "G_signin" };
 

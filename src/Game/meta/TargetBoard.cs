@@ -12,13 +12,13 @@ public partial class TargetBoard : Component
     public static TargetBoard? obj;
 
     /// <summary>The four per-cell lists of the level being opened: panel codes, strengths, piece codes, colours.</summary>
-    public static List<int>[]? PregameValues;
+    public static List<int>[]? PregameValues { get => RunState.Current.PregameValues; set => RunState.Current.PregameValues = value; }
 
     /// <summary>True while the tutorial or a help lesson is laid over the play board.</summary>
-    public static bool IsHelpShowing;
+    public static bool IsHelpShowing { get => PlayState.Current.IsHelpShowing; set => PlayState.Current.IsHelpShowing = value; }
 
     /// <summary>The hints setting ("Hintkey"); on until the settings say otherwise.</summary>
-    public static bool Hint = true;
+    public static bool Hint { get => RunState.Current.Hint; set => RunState.Current.Hint = value; }
 
     /// <summary>The number of the level last chosen on the map.</summary>
     public int LevelNo;

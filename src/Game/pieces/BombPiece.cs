@@ -9,7 +9,7 @@ namespace Cascade.Pieces;
 /// </summary>
 public class BombPiece : RunMadePiece
 {
-    public static BombPiece? mee;
+    public static BombPiece? mee { get => PlayState.Current.bombType as BombPiece; set => PlayState.Current.bombType = value; }
 
     /// <summary>The two blasts of a pair of bombs are this far apart.</summary>
     public const float SecondBlastWait = 2f;

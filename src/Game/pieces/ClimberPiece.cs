@@ -14,11 +14,11 @@ public class ClimberPiece : PieceDefinition
     public const string Tag = "Pel_char";
 
     /// <summary>The last kept swap formed a run (so no free-switch hand is shown).</summary>
-    public static bool switchChar;
+    public static bool switchChar { get => PlayState.Current.switchChar; set => PlayState.Current.switchChar = value; }
     /// <summary>A character stands on the top row and has used its one waiting turn there.</summary>
-    public static bool ReadyForDie;
+    public static bool ReadyForDie { get => PlayState.Current.ReadyForDie; set => PlayState.Current.ReadyForDie = value; }
     /// <summary>An escape ends the level only while this is set.</summary>
-    public static bool Charcheckgotofail = true;
+    public static bool Charcheckgotofail { get => PlayState.Current.Charcheckgotofail; set => PlayState.Current.Charcheckgotofail = value; }
 
     /// <summary>The cell the next climb goes to; <see cref="bb"/> is the same array.</summary>
     public int[] cc = new int[2];

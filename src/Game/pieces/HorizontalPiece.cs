@@ -9,7 +9,7 @@ namespace Cascade.Pieces;
 /// </summary>
 public class HorizontalPiece : RunMadePiece
 {
-    public static HorizontalPiece? mee;
+    public static HorizontalPiece? mee { get => PlayState.Current.horizontalType as HorizontalPiece; set => PlayState.Current.horizontalType = value; }
 
     protected internal override void Start() => mee = this;
 

@@ -11,9 +11,9 @@ namespace Cascade.Pieces;
 /// </summary>
 public partial class SpecialFive : RunMadePiece
 {
-    public static SpecialFive? mee;
+    public static SpecialFive? mee { get => PlayState.Current.colourBombType as SpecialFive; set => PlayState.Current.colourBombType = value; }
     /// <summary>Raised while a colour-bomb routine runs: the board must not count as settled meanwhile.</summary>
-    public static bool BoardShouldNotStable;
+    public static bool BoardShouldNotStable { get => PlayState.Current.BoardShouldNotStable; set => PlayState.Current.BoardShouldNotStable = value; }
 
     /// <summary>Each beam of a sweep follows the previous one after this long.</summary>
     public const float BeamStep = 0.03f;

@@ -10,7 +10,7 @@ namespace Cascade.Pieces;
 /// </summary>
 public class SpecialSix : RunMadePiece
 {
-    public static SpecialSix? mee;
+    public static SpecialSix? mee { get => PlayState.Current.waveType as SpecialSix; set => PlayState.Current.waveType = value; }
 
     /// <summary>Points of every cell the wave takes, whatever its type.</summary>
     public const int WavePoints = 50;

@@ -12,7 +12,7 @@ namespace Cascade.Pieces;
 public class TimerBombPiece : PieceDefinition
 {
     /// <summary>A timer bomb has ended this level; no further move is accepted. The board set-up clears it.</summary>
-    public static bool TimerStop;
+    public static bool TimerStop { get => PlayState.Current.TimerStop; set => PlayState.Current.TimerStop = value; }
 
     /// <summary>A tracker's count before the bomb has seen its first settle.</summary>
     public const int NotLoaded = -100;

@@ -9,7 +9,7 @@ namespace Cascade.Pieces;
 /// </summary>
 public class VerticalPiece : RunMadePiece
 {
-    public static VerticalPiece? mee;
+    public static VerticalPiece? mee { get => PlayState.Current.verticalType as VerticalPiece; set => PlayState.Current.verticalType = value; }
 
     protected internal override void Start() => mee = this;
 

@@ -42,6 +42,8 @@ public static class InGameScene
 
     public static void Build()
     {
+        // A new level starts from a clean slate, whatever the last one left behind.
+        PlayState.Reset();
         // Opened without the level map (a test, or a launch straight into a level): read the current level.
         if (TargetBoard.PregameValues == null) PrepareLevel(LoadThisLevel.lvlnum);
 

@@ -1,3 +1,5 @@
+using Cascade.Engine;
+
 namespace Cascade.Services;
 
 /// <summary>

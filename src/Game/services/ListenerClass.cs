@@ -1,3 +1,4 @@
+using Cascade.Engine;
 using Cascade.Goals;
 using Cascade.Meta;
 
@@ -12,7 +13,7 @@ public partial class ListenerClass : Component
     public const string ObjectName = "M3MEventsListener";
 
     /// <summary>The object that receives every event; the most recently created listener wins.</summary>
-    public static GameObject? mygobj;
+    public static GameObject? mygobj { get => RunState.Current.eventListener; set => RunState.Current.eventListener = value; }
 
     protected internal override void Awake()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml;
+using Cascade.Engine;
 
 namespace Cascade.Services;
 
@@ -18,7 +19,7 @@ public partial class gameConfigs : Component
 
     /// <summary>The install report, the page actions and the achievement checks run only when set.</summary>
     public static bool ForMobile = true;
-    public static gameConfigs? mee;
+    public static gameConfigs? mee { get => RunState.Current.configuration as gameConfigs; set => RunState.Current.configuration = value; }
     /// <summary>Set when a scheduled load of the title has started; the forced load checks it.</summary>
     public static bool LoadedNextScene;
     /// <summary>Set by whichever load of the title came first, so a late configuration never loads it again.</summary>
@@ -30,7 +31,7 @@ public partial class gameConfigs : Component
     /// <summary>The game's own id, used in the reports.</summary>
     public static string gamePackageID = "";
     /// <summary>A quit board or exit page is open.</summary>
-    public static bool ismoreGamesShowing;
+    public static bool ismoreGamesShowing { get => PlayState.Current.ismoreGamesShowing; set => PlayState.Current.ismoreGamesShowing = value; }
 
     static IStartupLoader? startupLoader;
     static readonly StartupLoaderStandIn standIn = new();

@@ -1,9 +1,11 @@
+using Cascade.Engine;
+
 namespace Cascade.Tutorial;
 
 /// <summary>The tutorial step presenter of the play scene.</summary>
 public partial class ButtonsHandler : Component
 {
-    public static ButtonsHandler? mee;
+    public static ButtonsHandler? mee { get => PlayState.Current.tutorialSteps as ButtonsHandler; set => PlayState.Current.tutorialSteps = value; }
 
     protected internal override void Awake() => mee = this;
 

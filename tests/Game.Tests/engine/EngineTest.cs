@@ -4,8 +4,8 @@ using System.Xml;
 namespace Cascade.Tests.Engine;
 
 /// <summary>
-/// A runtime with a temporary preference store and data folder, and the level reader's shared state
-/// cleared, so no test sees another's level record or document.
+/// A runtime with a temporary preference store and data folder, and a fresh run and level state, so no
+/// test sees another's level record, document or flags.
 /// </summary>
 public abstract class EngineTest : RuntimeTest
 {
@@ -17,14 +17,8 @@ public abstract class EngineTest : RuntimeTest
         dataDir = Path.Combine(Path.GetTempPath(), "cascade-engine-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         AppFiles.PersistentDataPath = dataDir;
-        OrrinLevelParserXML.xmlDoc = null;
-        OrrinLevelParserXML.currentLevelVo = new LevelVO();
-        OrrinLevelParserXML.isanimalRescueGame = false;
-        OrrinLevelParserXML.mee = null;
-        GameManager.mee = null;
-        LoadThisLevel.lvlnum = 1;
-        SoundSwitches.sound = true;
-        SoundSwitches.music = true;
+        RunState.Reset();
+        PlayState.Reset();
     }
 
     public override void Dispose()

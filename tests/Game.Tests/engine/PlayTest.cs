@@ -8,28 +8,7 @@ public abstract class PlayTest : EngineTest
 {
     protected GameManager gm = null!;
 
-    protected PlayTest()
-    {
-        InGameScene.Register();
-        ResetPlayStatics();
-    }
-
-    /// <summary>Statics a previous level may have left behind, as a new run would find them.</summary>
-    static void ResetPlayStatics()
-    {
-        GameManager.gamePaused = false;
-        GameManager.PlayerMadeAMoveCheck = false;
-        Board.IsShuffling = false;
-        SpecialFive.BoardShouldNotStable = false;
-        BoosterButtons.selectedPowerIs = "None";
-        ExtraPack.Switchfreely = false;
-        PieceTracker.isBeingDragged = false;
-        PieceTracker.EnemyMoving = false;
-        StoreManager.isBooster1_selected = StoreManager.isBooster2_selected = StoreManager.isBooster3_selected = 0;
-        TargetBoard.IsHelpShowing = false;
-        ScoreBar.barDisplay = 0;
-        ScoreBar.StarCount = 0;
-    }
+    protected PlayTest() => InGameScene.Register();
 
     /// <summary>Opens level <paramref name="level"/> of the document on a seeded board and runs its first frame.</summary>
     protected GameManager Play(string xml, int level, int seed = 1)

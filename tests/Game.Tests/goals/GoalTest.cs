@@ -10,17 +10,6 @@ public abstract class GoalTest : PlayTest
 {
     protected static string Levels => Fixture("boards.xml");
 
-    protected GoalTest()
-    {
-        TapCommand.EndCLick = false;
-        PopUpNavigator.isContinuedGame = false;
-        gameConfigs.ismoreGamesShowing = false;
-        WinningConditions.prevX = WinningConditions.prevY = -1;
-        TimerBombPiece.TimerStop = false;
-        LController.ChallengeMode = false;
-        StoreManager.coins = 0;
-    }
-
     protected WinningConditions wc => WinningConditions.obj!;
 
     /// <summary>Opens the level and runs past the start display, which holds play for three seconds.</summary>

@@ -1,5 +1,6 @@
 namespace Cascade.Tests.Platform;
 
+[Collection(GameStateCollection.Name)]
 public class AppFilesTests : IDisposable
 {
     readonly TempDir dir = new();

@@ -1,5 +1,6 @@
 namespace Cascade.Tests.Platform;
 
+[Collection(GameStateCollection.Name)]
 public class ClockTests : IDisposable
 {
     public void Dispose() => Clock.Reset();

@@ -2,6 +2,7 @@ using System.Collections;
 
 namespace Cascade.Tests.Platform;
 
+[Collection(GameStateCollection.Name)]
 public class PrefsArrayTests : IDisposable
 {
     public PrefsArrayTests()

@@ -3,6 +3,7 @@ using System.Diagnostics;
 
 namespace Cascade.Tests.Platform;
 
+[Collection(GameStateCollection.Name)]
 public class PrefsTests : IDisposable
 {
     readonly TempDir dir = new();

@@ -1,5 +1,6 @@
 namespace Cascade.Tests.Platform;
 
+[Collection(GameStateCollection.Name)]
 public class RandTests : IDisposable
 {
     public RandTests() { Log.Clear(); }

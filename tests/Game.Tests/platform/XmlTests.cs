@@ -2,6 +2,7 @@ using System.Xml;
 
 namespace Cascade.Tests.Platform;
 
+[Collection(GameStateCollection.Name)]
 public class XmlTests
 {
     const string Levels = """

@@ -1,0 +1,74 @@
+using System.Xml;
+
+namespace Cascade.Engine;
+
+/// <summary>
+/// What the game keeps for the whole run, across scenes: the level document, the level being opened, the
+/// wallet mirrors, the last attempt's bar and stars and the switches read from the preference store. The
+/// preference store stays the durable copy; this holder only mirrors what the scenes pass between them.
+/// As with <see cref="PlayState"/>, the game reads each value through a one-line static of its design name
+/// (<c>OrrinLevelParserXML.currentLevelVo</c>, <c>LoadThisLevel.lvlnum</c>, <c>StoreManager.coins</c>, ...).
+/// </summary>
+public sealed class RunState
+{
+    /// <summary>
+    /// One object for the whole process, refilled rather than replaced: a read of a value here costs a
+    /// field load, as the plain statics it replaces did, which the board's per-cell loops notice.
+    /// </summary>
+    public static readonly RunState Current = new();
+
+    static readonly System.Reflection.FieldInfo[] fields = typeof(RunState).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public);
+
+    /// <summary>A run as the game starts it; only tests and the benchmark start a second one.</summary>
+    public static void Reset()
+    {
+        var fresh = new RunState();
+        foreach (var f in fields) f.SetValue(Current, f.GetValue(fresh));
+    }
+
+    // ----- the level document -----
+    /// <summary>OrrinLevelParserXML.mee: the level reader, kept across scenes.</summary>
+    public Component? levelReader;
+    public XmlDocument? xmlDoc;
+    public bool GameIsReadyToplay;
+    public bool Dummies_ShowHelp = true;
+    /// <summary>LController.totallevels and ChallengeModeCam.DailyChallengeTotlevels.</summary>
+    public int totallevels;
+    public int DailyChallengeTotlevels = 20;
+
+    // ----- the level being opened -----
+    /// <summary>LoadThisLevel.lvlnum: the level last opened from the map (daily challenge n as 999 + n).</summary>
+    public int lvlnum = 1;
+    public int currentLevel;
+    public bool ChallengeMode;
+    public LevelVO currentLevelVo = new();
+    /// <summary>TargetBoard.PregameValues: panel codes, strengths, piece codes and colours of the level being opened.</summary>
+    public List<int>[]? PregameValues;
+    public bool isanimalRescueGame;
+    public string pcolors = "null";
+    /// <summary>PetAnimation.Bgindex: the play scene's background number.</summary>
+    public int Bgindex;
+
+    // ----- the wallet and the pre-level boosters -----
+    public int coins;
+    public int NoOfLives;
+    public int isBooster1_selected, isBooster2_selected, isBooster3_selected;
+
+    // ----- the last attempt, read after the play scene -----
+    /// <summary>ScoreBar.barDisplay and ScoreBar.StarCount of the attempt just played.</summary>
+    public float barDisplay;
+    public int StarCount;
+    /// <summary>WinningConditions.Maxlevelplayed: the last won level unlocked the next one.</summary>
+    public bool Maxlevelplayed;
+
+    // ----- switches, statistics, tutorial -----
+    public bool sound = true;
+    public bool music = true;
+    public bool Hint = true;
+    public int CurrenthelpNumber;
+
+    // ----- objects kept across scenes -----
+    /// <summary>gameConfigs.mee, ListenerClass.mygobj, CountTimer.Instance.</summary>
+    public Component? configuration, lives;
+    public GameObject? eventListener;
+}
