@@ -40,6 +40,8 @@ internal sealed class Host
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;
         LaunchOptions.DumpStatePath = options.DumpState;
+        LaunchOptions.AdsDemo = options.AdsDemo;
+        LaunchOptions.Announce = Console.WriteLine;
         if (options.Seed is int seed) Rand.Seed(seed);
         Cascade.Services.ServiceSettings.Current = options.Services.WithEnvironment();
         Cascade.Services.NativeSide.Clipboard = new WindowClipboard();

@@ -14,6 +14,7 @@ internal sealed class Options
     public (int W, int H)? Size;
     public string? DumpState;
     public bool LogPointer;
+    public bool AdsDemo;
     public bool Help;
     /// <summary>Configuration and report addresses and native messages, read by the game's services.</summary>
     public readonly Cascade.Services.ServiceSettings Services = new();
@@ -30,6 +31,7 @@ internal sealed class Options
         "  --dump-state PATH   ask the game to write its state to PATH at exit\n" +
         "  --log-pointer       print the pointer in design pixels as it moves\n" +
         Cascade.Services.ServiceSettings.Usage + "\n" +
+        "  --ads demo          labelled placeholder ads (after a consent dialog); F8 asks for an interstitial\n" +
         "  --help              this text";
 
     /// <summary>Null with <paramref name="error"/> set when the line cannot be understood.</summary>
@@ -82,6 +84,11 @@ internal sealed class Options
                     if (string.IsNullOrEmpty(o.DumpState)) { error = "--dump-state needs a path"; return null; }
                     break;
                 case "--log-pointer": o.LogPointer = true; break;
+                case "--ads":
+                    var ads = Value();
+                    if (ads is not ("demo" or "none")) { error = "--ads takes demo or none"; return null; }
+                    o.AdsDemo = ads == "demo";
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default:
                     if (Cascade.Services.ServiceSettings.IsServiceFlag(a))

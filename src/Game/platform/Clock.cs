@@ -66,3 +66,19 @@ public static class Clock
         return DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out value);
     }
 }
+
+/// <summary>
+/// Time that only moves forward, for lifetimes measured while the game runs (how long a loaded ad stays
+/// fresh). Unlike <see cref="Clock"/> it ignores changes of the wall clock or the time zone; unlike the
+/// frame clock it keeps counting while the window is not focused. Tests pin it with <see cref="Source"/>.
+/// </summary>
+public static class MonotonicClock
+{
+    static readonly long start = System.Diagnostics.Stopwatch.GetTimestamp();
+
+    /// <summary>Asked for "now" on every read when set.</summary>
+    public static Func<TimeSpan>? Source;
+
+    /// <summary>Time since the process started.</summary>
+    public static TimeSpan Now => Source?.Invoke() ?? System.Diagnostics.Stopwatch.GetElapsedTime(start);
+}

@@ -8,6 +8,7 @@ namespace Cascade.Platform;
 /// One frame (<see cref="Tick"/>) runs in this fixed order:
 ///   1. the clock advances by the frame time the host feeds;
 ///   2. Start of components that have not started yet;
+///   2b. the main-thread dispatcher: actions queued from any thread before this frame;
 ///   3. input: pointer events to the nearest collider;
 ///   4. the scheduler: due routines and named calls, by due time then schedule order;
 ///   5. tweens;
@@ -44,6 +45,7 @@ public sealed class Runtime
     public PoolManager Pools { get; }
     public AudioSystem Audio { get; }
     public SceneManager Scenes { get; }
+    public MainThreadDispatcher Dispatcher { get; } = new();
 
     public Runtime(IAudioBackend? audio = null)
     {
@@ -79,6 +81,7 @@ public sealed class Runtime
         time += dt;
 
         RunStarts();
+        Dispatcher.Drain(RethrowExceptions);
         Guard(inputPhase, "input");
         Guard(schedulerPhase, "scheduler");
         Guard(tweenPhase, "tweens");

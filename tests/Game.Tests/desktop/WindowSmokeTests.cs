@@ -168,7 +168,8 @@ public class WindowSmokeTests
     static string FixturePath(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
         Path.Combine(Path.GetDirectoryName(here)!, "..", "fixtures", name);
 
-    static async Task RunUnderXvfb(string xvfb, string dir, string dataHome, string script)
+    /// <summary>Runs a bash script under xvfb-run; fails on a non-zero exit or an error line; returns its standard output.</summary>
+    internal static async Task<string> RunUnderXvfb(string xvfb, string dir, string dataHome, string script)
     {
         var psi = new ProcessStartInfo(xvfb)
         {
@@ -190,9 +191,10 @@ public class WindowSmokeTests
             Assert.Fail("the window run did not finish within 90 s");
         }
         string err = await stderr;
-        await stdout;
-        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{Tail(err)}");
+        string output = await stdout;
+        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{output}\n{Tail(err)}");
         Assert.DoesNotContain("[error]", err);
+        return output;
     }
 
     [Fact]
@@ -218,11 +220,11 @@ public class WindowSmokeTests
     }
 
     /// <summary>The dotnet that runs the tests, which is the one that built the game.</summary>
-    static string Dotnet() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+    internal static string Dotnet() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
     static string Tail(string s) => s.Length > 3000 ? s[^3000..] : s;
 
-    static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
@@ -234,7 +236,7 @@ public class WindowSmokeTests
     }
 
     /// <summary>The Desktop build of the same configuration as this test build (bin/&lt;Configuration&gt;/net10.0).</summary>
-    static string FindDesktopBuild()
+    internal static string FindDesktopBuild()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name;
