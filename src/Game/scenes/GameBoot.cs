@@ -26,7 +26,7 @@ public static class GameBoot
         LaunchOptions.StateDumper = new PlayStateDump();
         // Before anything can raise a counter: a writer must add to the stored totals, not to zeros.
         GSConfig.EnsureLoaded();
-        Services.AdsSetup.Build(Runtime.Current!, LaunchOptions.AdsDemo);
+        AdsSetup.Build(Runtime.Current!, LaunchOptions.AdsDemo);
         if (firstScene == InGameScene.Name)
         {
             int level = LaunchOptions.Level ?? 1;

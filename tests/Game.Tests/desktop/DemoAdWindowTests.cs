@@ -1,5 +1,4 @@
 using System.Globalization;
-using Cascade.Services;
 
 namespace Cascade.Tests.Desktop;
 

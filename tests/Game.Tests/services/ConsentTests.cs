@@ -1,5 +1,3 @@
-using Cascade.Services;
-
 namespace Cascade.Tests.Services;
 
 public class ConsentTests : AdsTest

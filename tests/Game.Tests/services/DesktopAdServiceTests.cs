@@ -1,5 +1,4 @@
 using System.Net;
-using Cascade.Services;
 
 namespace Cascade.Tests.Services;
 

@@ -1,4 +1,3 @@
-using Cascade.Services;
 using Cascade.Tests.Platform;
 
 namespace Cascade.Tests.Services;

@@ -1,4 +1,6 @@
-namespace Cascade.Services;
+using Cascade.Services;
+
+namespace Cascade.Scenes;
 
 /// <summary>
 /// The ad objects of the whole run, made once at start-up and kept across scenes: the consent step, the

@@ -2,18 +2,6 @@ using System.Net;
 
 namespace Cascade.Services;
 
-/// <summary>Whether the internet can be reached, asked before every ad is requested.</summary>
-public interface IReachability
-{
-    bool IsReachable { get; }
-}
-
-/// <summary>The demonstration ads need no network, so they count as reachable.</summary>
-public sealed class AlwaysReachable : IReachability
-{
-    public bool IsReachable => true;
-}
-
 /// <summary>
 /// The shipped answer: reachable when the host of at least one configured address resolves. With no address
 /// configured the game has nowhere to go, so it is unreachable. Names are resolved on the thread pool and

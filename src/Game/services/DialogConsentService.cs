@@ -1,35 +1,5 @@
 namespace Cascade.Services;
 
-/// <summary>What the player answered. The numbers are what "GDPRConsent" stores (0: never asked).</summary>
-public enum ConsentChoice { Unknown = 0, Granted = 1, Denied = 2 }
-
-public enum DebugGeography { Disabled, EEA, NotEEA }
-
-/// <summary>Only a test build sends these: they make the consent form appear as if the device were elsewhere.</summary>
-public sealed record ConsentDebugSettings(DebugGeography Geography, IReadOnlyList<string> TestDeviceHashedIds);
-
-public sealed record ConsentRequestParameters(bool TagForUnderAgeOfConsent, ConsentDebugSettings? DebugSettings);
-
-public sealed record ConsentError(string Message)
-{
-    public override string ToString() => Message;
-}
-
-/// <summary>
-/// The user-consent service. Each completion is called exactly once, on the main thread, with null on
-/// success or the error.
-/// </summary>
-public interface IConsentService
-{
-    void RequestConsentInfoUpdate(ConsentRequestParameters parameters, Action<ConsentError?> onUpdated);
-
-    /// <summary>Shows the consent form when the last update found one is needed; else completes at once.</summary>
-    void LoadAndShowConsentFormIfRequired(Action<ConsentError?> onDone);
-
-    /// <summary>What the player chose in the form this run; Unknown when no form was shown.</summary>
-    ConsentChoice Choice { get; }
-}
-
 /// <summary>
 /// The desktop's consent: a small dialog in the window, and only when the ad service in use can show ads.
 /// With the shipped service nothing is shown and nothing is asked. Completions run through the main-thread

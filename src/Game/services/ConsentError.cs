@@ -1,0 +1,6 @@
+namespace Cascade.Services;
+
+public sealed record ConsentError(string Message)
+{
+    public override string ToString() => Message;
+}

@@ -1,0 +1,3 @@
+namespace Cascade.Services;
+
+public sealed record ConsentRequestParameters(bool TagForUnderAgeOfConsent, ConsentDebugSettings? DebugSettings);

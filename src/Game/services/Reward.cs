@@ -1,0 +1,3 @@
+namespace Cascade.Services;
+
+public readonly record struct Reward(string Type, double Amount);
