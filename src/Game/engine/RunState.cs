@@ -71,4 +71,6 @@ public sealed class RunState
     /// <summary>gameConfigs.mee, ListenerClass.mygobj, CountTimer.Instance.</summary>
     public Component? configuration, lives;
     public GameObject? eventListener;
+    /// <summary>AD_Wrapper.instance, AdUnitController.instance and RemoteConfigHandler.Instance: the ad objects of the run.</summary>
+    public Component? adGate, adController, remoteSwitches;
 }

@@ -1,3 +1,5 @@
+using Cascade.Engine;
+
 namespace Cascade.Services;
 
 /// <summary>
@@ -12,10 +14,8 @@ public class AD_Wrapper : Component
     public const string FirstTimeUserKey = "FirstTimeUser";
     public const string FirstInstallEvent = "App_First_Install";
 
-    static AD_Wrapper? registered;
-
     /// <summary>The gate of this run, or null.</summary>
-    public static AD_Wrapper? instance => Singletons.IsLive(registered) ? registered : null;
+    public static AD_Wrapper? instance => RunState.Current.adGate is AD_Wrapper live && Singletons.IsLive(live) ? live : null;
 
     public bool adsInitialized;
     public bool showAppOpen;
@@ -32,7 +32,7 @@ public class AD_Wrapper : Component
             GameObject.Destroy(this);
             return;
         }
-        registered = this;
+        RunState.Current.adGate = this;
     }
 
     protected internal override void Start()
@@ -44,7 +44,7 @@ public class AD_Wrapper : Component
 
     protected internal override void OnDestroy()
     {
-        if (registered == this) registered = null;
+        if (RunState.Current.adGate == this) RunState.Current.adGate = null;
     }
 
     static AdUnitController? Controller => AdUnitController.instance;

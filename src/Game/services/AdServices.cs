@@ -7,11 +7,8 @@ namespace Cascade.Services;
 /// </summary>
 public static class AdServices
 {
-    /// <summary>
-    /// The addresses the game is configured to talk to; the shipped reachability resolves their hosts.
-    /// The configuration settings add theirs here.
-    /// </summary>
-    public static Func<IEnumerable<string?>> ConfiguredAddresses = () => new[] { RemoteConfigHandler.Address };
+    /// <summary>The addresses the game is configured to talk to; the shipped reachability resolves their hosts.</summary>
+    public static Func<IEnumerable<string?>> ConfiguredAddresses = () => ServiceSettings.Current.Addresses;
 
     public static IAdService Ads = new NoInventoryAdService();
     public static IConsentService Consent = new NoFormConsent();

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using Cascade.Engine;
+
 namespace Cascade.Services;
 
 public enum AppState { Foreground, Background }
@@ -15,9 +17,7 @@ public class AdUnitController : Component
     /// <summary>How long a loaded app-open ad may be shown.</summary>
     public static readonly TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);
 
-    static AdUnitController? registered;
-
-    public static AdUnitController? instance => Singletons.IsLive(registered) ? registered : null;
+    public static AdUnitController? instance => RunState.Current.adController is AdUnitController live && Singletons.IsLive(live) ? live : null;
 
     /// <summary>On the monotonic clock, so a changed wall clock can neither revive nor kill the ad early.</summary>
     public TimeSpan appOpenExpireTime;
@@ -92,13 +92,13 @@ public class AdUnitController : Component
         // The newest controller wins: the one it replaces stops answering.
         var old = instance;
         if (old != null && old != this) GameObject.Destroy(old);
-        registered = this;
+        RunState.Current.adController = this;
         dispatcher = gameObject.runtime?.Dispatcher;
     }
 
     protected internal override void OnDestroy()
     {
-        if (registered == this) registered = null;
+        if (RunState.Current.adController == this) RunState.Current.adController = null;
     }
 
     // ----- start -----

@@ -18,8 +18,11 @@ public class GDPRAndATT : Component
     public FirstLoadOption firstLoadOption = FirstLoadOption.GDPR;
     public bool isInitializationDone;
 
-    /// <summary>A test build asks the consent service to behave as inside the EEA on the registered test device.</summary>
-    public bool isTestBuild;
+    /// <summary>
+    /// A test build (the configuration object's own flag) asks the consent service to behave as inside the
+    /// EEA on the registered test device; a release never sends those settings.
+    /// </summary>
+    public static bool IsTestBuild => gameConfigs.mee is { destroyed: false, testingBuild: true };
 
     /// <summary>The consent question has been answered or has failed; the fallback start waits for it.</summary>
     public bool consentSettled { get; private set; }
@@ -41,7 +44,7 @@ public class GDPRAndATT : Component
 
     public ConsentRequestParameters RequestParameters() => new(
         TagForUnderAgeOfConsent: false,
-        DebugSettings: isTestBuild ? new ConsentDebugSettings(DebugGeography.EEA, new[] { TestDeviceId }) : null);
+        DebugSettings: IsTestBuild ? new ConsentDebugSettings(DebugGeography.EEA, new[] { TestDeviceId }) : null);
 
     IEnumerator ConsentStep()
     {

@@ -1,3 +1,5 @@
+using Cascade.Engine;
+
 namespace Cascade.Services;
 
 /// <summary>
@@ -12,12 +14,7 @@ public class RemoteConfigHandler : Component
     /// <summary>Time limit of one fetch, as for every configuration request.</summary>
     public const float FetchTimeout = 30f;
 
-    static RemoteConfigHandler? registered;
-
-    public static RemoteConfigHandler? Instance => Singletons.IsLive(registered) ? registered : null;
-
-    /// <summary>Where the switches are fetched from (a JSON object of booleans); null or empty keeps the scene values.</summary>
-    public static string? Address;
+    public static RemoteConfigHandler? Instance => RunState.Current.remoteSwitches is RemoteConfigHandler live && Singletons.IsLive(live) ? live : null;
 
     public bool BannerAd, InterstitialAd, RewardedAd, RewardedInterstitialAd, AppOpenAd, MRECAd;
     public bool isTestMode;
@@ -33,20 +30,21 @@ public class RemoteConfigHandler : Component
             GameObject.Destroy(gameObject);
             return;
         }
-        registered = this;
+        RunState.Current.remoteSwitches = this;
     }
 
     protected internal override void Start()
     {
         if (Instance != this) return;
         FetchCompleted += ApplyConfig;
-        StartCoroutine(Fetch(Address));
+        // The address is a setting (--switches-url); with none the scene values stay.
+        StartCoroutine(Fetch(ServiceSettings.Current.SwitchesUrl));
     }
 
     protected internal override void OnDestroy()
     {
         FetchCompleted -= ApplyConfig;
-        if (registered == this) registered = null;
+        if (RunState.Current.remoteSwitches == this) RunState.Current.remoteSwitches = null;
     }
 
     /// <summary>Fetches the switches from <paramref name="address"/> and raises <see cref="FetchCompleted"/>.</summary>

@@ -6,15 +6,11 @@ using WebRequest = Cascade.Platform.WebRequest;
 
 namespace Cascade.Tests.Platform;
 
-/// <summary>
-/// A server on 127.0.0.1 for the whole class: /hello answers, /missing is a 404, /slow never answers, and
-/// whatever a test adds with <see cref="Route"/> answers as scripted.
-/// </summary>
+/// <summary>A server on 127.0.0.1 for the whole class: /hello answers, /missing is a 404, /slow never answers.</summary>
 public sealed class LocalServer : IDisposable
 {
     readonly HttpListener listener = new();
     readonly List<HttpListenerContext> held = new();
-    readonly Dictionary<string, (int status, string type, byte[] body)> routes = new();
     public readonly string Root;
 
     public LocalServer()
@@ -34,12 +30,6 @@ public sealed class LocalServer : IDisposable
         return port;
     }
 
-    /// <summary>Answers <paramref name="path"/> (for example "/switches") with this status and UTF-8 body.</summary>
-    public void Route(string path, int status, string type, string body)
-    {
-        lock (routes) routes[path] = (status, type, Encoding.UTF8.GetBytes(body));
-    }
-
     async Task Serve()
     {
         while (listener.IsListening)
@@ -47,14 +37,6 @@ public sealed class LocalServer : IDisposable
             HttpListenerContext ctx;
             try { ctx = await listener.GetContextAsync(); }
             catch (Exception) { return; }
-            (int status, string type, byte[] body) scripted;
-            bool found;
-            lock (routes) found = routes.TryGetValue(ctx.Request.Url!.AbsolutePath, out scripted);
-            if (found)
-            {
-                Reply(ctx, scripted.status, scripted.type, scripted.body);
-                continue;
-            }
             switch (ctx.Request.Url!.AbsolutePath)
             {
                 case "/hello":

@@ -16,12 +16,13 @@ public abstract class AdsTest : RuntimeTest
     protected AdsTest()
     {
         Prefs.Close();
+        RunState.Reset();
+        ServiceSettings.Current = new ServiceSettings();
         consent.Dispatcher = rt.Dispatcher;
         AdServices.Ads = ads;
         AdServices.Consent = consent;
         AdServices.Reachability = net;
         AdServices.Analytics = analytics;
-        RemoteConfigHandler.Address = null;
         MonotonicClock.Source = () => monotonicNow;
     }
 
@@ -30,7 +31,8 @@ public abstract class AdsTest : RuntimeTest
         foreach (var o in rt.AllObjects.ToArray())
             if (!o.isDestroyed && o.transform.Parent == null) GameObject.DestroyImmediate(o);
         MonotonicClock.Source = null;
-        RemoteConfigHandler.Address = null;
+        ServiceSettings.Current = new ServiceSettings();
+        RunState.Reset();
         AdServices.UseShipped(new MainThreadDispatcher());
         Prefs.Close();
         base.Dispose();

@@ -71,8 +71,13 @@ public class ConsentTests : AdsTest
     [InlineData(true)]
     public void DebugGeographyAndTestDeviceGoOnlyWithATestBuild(bool testBuild)
     {
-        var step = Boot().GetComponent<GDPRAndATT>()!;
-        step.isTestBuild = testBuild;
+        // The configuration object's flag, set as its scene would; the object itself is never started here.
+        var holder = new GameObject(gameConfigs.ObjectName);
+        holder.SetActive(false);
+        var configs = holder.AddComponent<gameConfigs>();
+        configs.testingBuild = testBuild;
+        gameConfigs.mee = configs;
+        Boot();
         Frame(2);
         var p = consent.LastParameters!;
         Assert.False(p.TagForUnderAgeOfConsent);

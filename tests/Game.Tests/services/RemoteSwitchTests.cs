@@ -1,12 +1,10 @@
-using Cascade.Tests.Platform;
-
 namespace Cascade.Tests.Services;
 
-public class RemoteSwitchTests : AdsTest, IClassFixture<LocalServer>
+public class RemoteSwitchTests : AdsTest, IClassFixture<ScriptedServer>
 {
-    readonly LocalServer server;
+    readonly ScriptedServer server;
 
-    public RemoteSwitchTests(LocalServer server) { this.server = server; }
+    public RemoteSwitchTests(ScriptedServer server) { this.server = server; }
 
     static bool[] Values(RemoteConfigHandler h) =>
         new[] { h.BannerAd, h.InterstitialAd, h.RewardedAd, h.RewardedInterstitialAd, h.AppOpenAd, h.MRECAd };
@@ -30,8 +28,8 @@ public class RemoteSwitchTests : AdsTest, IClassFixture<LocalServer>
     [Theory, MemberData(nameof(Replies))]
     public void AFetchedObjectOverwritesTheSwitchesWhoseKeysItHolds(string json, bool[] expected)
     {
-        server.Route("/switches", 200, "application/json", json);
-        RemoteConfigHandler.Address = server.Root + "switches";
+        server.Script("/switches", 200, json);
+        ServiceSettings.Current.SwitchesUrl = server.Url("/switches");
         Boot();
         Assert.False(Switches.isInitialized);
         FramesUntil(() => Switches.isInitialized);
@@ -48,8 +46,8 @@ public class RemoteSwitchTests : AdsTest, IClassFixture<LocalServer>
     {
         if (path != null)
         {
-            server.Route(path, status, "text/plain", body);
-            RemoteConfigHandler.Address = server.Root + path.TrimStart('/');
+            server.Script(path, status, body);
+            ServiceSettings.Current.SwitchesUrl = server.Url(path);
         }
         bool completed = false;
         RemoteConfigHandler.FetchCompleted += Done;
@@ -64,6 +62,18 @@ public class RemoteSwitchTests : AdsTest, IClassFixture<LocalServer>
         Assert.False(Switches.isInitialized);
 
         void Done(RemoteSwitches r) => completed = true;
+    }
+
+    [Fact]
+    public void TheSwitchesAddressIsASettingLikeTheOtherAddresses()
+    {
+        var s = new ServiceSettings();
+        Assert.True(ServiceSettings.IsServiceFlag("--switches-url"));
+        Assert.Null(s.Take("--switches-url", " http://127.0.0.1:9/s.json "));
+        Assert.Equal("http://127.0.0.1:9/s.json", s.SwitchesUrl);
+        var fromEnvironment = new ServiceSettings().WithEnvironment(k => k == "CASCADE_SWITCHES_URL" ? "http://127.0.0.1/e.json" : null);
+        Assert.Equal("http://127.0.0.1/e.json", fromEnvironment.SwitchesUrl);
+        Assert.Contains("http://127.0.0.1/e.json", fromEnvironment.Addresses);
     }
 
     [Fact]
