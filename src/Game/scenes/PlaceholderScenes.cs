@@ -1,6 +1,7 @@
-using Cascade.Engine;
 using Cascade.Meta;
 using Cascade.Services;
+
+using static Cascade.Platform.SceneKit;
 
 namespace Cascade.Scenes;
 
@@ -61,34 +62,16 @@ public static class PlaceholderScenes
 
     static void Build(string caption, bool grid, string? next = null, bool play = false)
     {
-        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
-        camObj.transform.position = new Vector3(0, 0, -10);
-        var cam = camObj.AddComponent<Camera>();
-        cam.orthographicSize = CameraSize;
-        cam.backgroundColor = new Color(0.13f, 0.10f, 0.27f);
+        MainCamera(CameraSize, new Color(0.13f, 0.10f, 0.27f), new Vector3(0, 0, -10));
 
         // A soft light behind the board so the backdrop is not flat.
-        var light = new GameObject("Backdrop");
-        light.transform.position = new Vector3(0, 2, 20);
+        var light = Node("Backdrop", null, new Vector3(0, 2, 20));
         light.transform.localScale = new Vector3(60, 80, 1);
-        var lr = light.AddComponent<SpriteRenderer>();
-        lr.sprite = glow;
-        lr.color = new Color(0.45f, 0.30f, 0.85f, 0.55f);
+        Picture(light, glow!, 0, new Color(0.45f, 0.30f, 0.85f, 0.55f));
 
-        var title = new GameObject("Title");
-        title.transform.position = new Vector3(0, 21, -1);
-        var tm = title.AddComponent<TextMesh>();
-        tm.text = "Cascade";
-        tm.characterSize = 6.5f;
-        tm.color = new Color(1f, 0.95f, 0.82f);
-        tm.outlineColor = new Color(0.30f, 0.12f, 0.45f);
-
-        var sub = new GameObject("Caption");
-        sub.transform.position = new Vector3(0, 14.5f, -1);
-        var st = sub.AddComponent<TextMesh>();
-        st.text = caption;
-        st.characterSize = 2.6f;
-        st.color = new Color(0.85f, 0.82f, 1f, 0.9f);
+        var title = Label("Title", null, new Vector3(0, 21, -1), "Cascade", 6.5f, new Color(1f, 0.95f, 0.82f), 0);
+        title.outlineColor = new Color(0.30f, 0.12f, 0.45f);
+        Label("Caption", null, new Vector3(0, 14.5f, -1), caption, 2.6f, new Color(0.85f, 0.82f, 1f, 0.9f), 0);
 
         if (grid) BuildGrid();
         if (next != null) new GameObject("Next").AddComponent<LoadAfter>().Set(next, 1.2f);
@@ -99,22 +82,10 @@ public static class PlaceholderScenes
     static void BuildPlayButton()
     {
         int level = PlayButton.NextLevel();
-        var button = new GameObject("Menu_Play");
-        button.transform.position = new Vector3(0, -24, -2);
-        button.transform.localScale = new Vector3(1, 1, 1);
-        var sr = button.AddComponent<SpriteRenderer>();
-        sr.sprite = Sprites.Get("sample.button") ?? Sprites.Define("sample.button", 22, 7, new PictureSpec(Shape.RoundedRect, new Color(1f, 0.62f, 0.2f), new Color(0.45f, 0.2f, 0.05f), 0.45f), pixels: 256);
-        var box = button.AddComponent<BoxCollider>();
-        box.size = new Vector3(22, 7, 1);
-        button.AddComponent<PlayButton>();
-        var label = new GameObject("Menu_Play_Label");
-        label.transform.SetParent(button.transform, false);
-        label.transform.localPosition = new Vector3(0, 0, -0.5f);
-        var t = label.AddComponent<TextMesh>();
-        t.text = "Play level " + level;
-        t.characterSize = 3f;
-        t.color = Color.White;
-        t.outlineColor = new Color(0.4f, 0.15f, 0.02f);
+        var face = Art("sample.button", 22, 7, new PictureSpec(Shape.RoundedRect, new Color(1f, 0.62f, 0.2f), new Color(0.45f, 0.2f, 0.05f), 0.45f), pixels: 256);
+        var button = Button<PlayButton>("Menu_Play", null, new Vector3(0, -24, -2), face, 0);
+        var label = Label("Menu_Play_Label", button.transform, new Vector3(0, 0, -0.5f), "Play level " + level, 3f, Color.White, 0);
+        label.outlineColor = new Color(0.4f, 0.15f, 0.02f);
     }
 
     /// <summary>Opens the highest unlocked level in the play scene.</summary>
@@ -142,29 +113,22 @@ public static class PlaceholderScenes
         const int cols = Cols, rows = Rows;
         var origin = new Vector3(-(cols - 1) * Tile * 0.5f, -6f - (rows - 1) * Tile * 0.5f, 0);
 
-        var back = new GameObject("Board");
-        back.transform.position = origin + new Vector3((cols - 1) * Tile * 0.5f, (rows - 1) * Tile * 0.5f, 2);
-        var br = back.AddComponent<SpriteRenderer>();
-        br.sprite = board;
-        br.color = new Color(0.05f, 0.04f, 0.14f, 0.55f);
+        var back = Node("Board", null, origin + new Vector3((cols - 1) * Tile * 0.5f, (rows - 1) * Tile * 0.5f, 2));
+        Picture(back, board!, 0, new Color(0.05f, 0.04f, 0.14f, 0.55f));
 
         for (int y = 0; y < rows; y++)
         {
             for (int x = 0; x < cols; x++)
             {
                 var cell = origin + new Vector3(x * Tile, y * Tile, 0);
-                var t = new GameObject($"Tile {x},{y}");
-                t.transform.position = cell + new Vector3(0, 0, 1);
+                var t = Node($"Tile {x},{y}", null, cell + new Vector3(0, 0, 1));
                 t.transform.localScale = new Vector3(0.94f, 0.94f, 1);
-                var tr = t.AddComponent<SpriteRenderer>();
-                tr.sprite = tile;
-                tr.color = (x + y) % 2 == 0 ? new Color(0.32f, 0.30f, 0.58f, 0.75f) : new Color(0.26f, 0.24f, 0.50f, 0.75f);
+                Picture(t, tile!, 0, (x + y) % 2 == 0 ? new Color(0.32f, 0.30f, 0.58f, 0.75f) : new Color(0.26f, 0.24f, 0.50f, 0.75f));
 
                 int kind = (x + 2 * y) % pieces!.Length;
-                var p = new GameObject($"Piece {x},{y}");
-                p.transform.position = cell;
+                var p = Node($"Piece {x},{y}", null, cell);
                 p.transform.localScale = new Vector3(PieceScale, PieceScale, 1);
-                p.AddComponent<SpriteRenderer>().sprite = pieces[kind];
+                Picture(p, pieces[kind], 0);
                 p.AddComponent<Bob>().phase = (x * 0.17f + y * 0.29f) % 1f;
             }
         }

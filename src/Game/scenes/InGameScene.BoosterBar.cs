@@ -1,14 +1,14 @@
-using Cascade.Engine;
 using Cascade.Goals;
 using Cascade.Meta;
+using static Cascade.Platform.SceneKit;
 
 namespace Cascade.Scenes;
 
-/// <summary>The play scene's booster bar under the board, its buy box and its lock popup.</summary>
-public static class BoosterBarScene
+// The booster bar under the board, its buy box and its lock popup, the lollipop's strike and the shuffle notice.
+public static partial class InGameScene
 {
     /// <summary>Centre of the bar: under the lowest board row (9 rows of 4 units round the board centre).</summary>
-    public static Vector3 BarCentre => InGameScene.ViewCentre + new Vector3(0, -28.5f, -1);
+    public static Vector3 BarCentre => ViewCentre + new Vector3(0, -28.5f, -1);
     public const float SlotSpacing = 4.6f;
     const float SlotSize = 4f;
 
@@ -18,47 +18,9 @@ public static class BoosterBarScene
         Color.FromBytes(255, 120, 170), Color.FromBytes(160, 120, 255), Color.FromBytes(255, 170, 60), Color.FromBytes(255, 170, 60),
         Color.FromBytes(90, 210, 110), Color.FromBytes(120, 200, 255), Color.FromBytes(255, 90, 80), Color.FromBytes(240, 230, 120),
     };
-    static readonly Color Soft = new(0.8f, 0.8f, 1f, 1f);
-
-    static Sprite Art(string name, float w, float h, PictureSpec pic) => Sprites.Get(name) ?? Sprites.Define(name, w, h, pic);
-
-    static GameObject Node(string name, Transform? parent, Vector3 at)
-    {
-        var go = new GameObject(name);
-        if (parent != null) go.transform.SetParent(parent, false);
-        go.transform.localPosition = at;
-        return go;
-    }
-
-    static SpriteRenderer Picture(GameObject go, Sprite sprite, int order)
-    {
-        var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingOrder = order;
-        return r;
-    }
-
-    static TextMesh Label(string name, Transform parent, Vector3 at, string text, float size, Color color, int order)
-    {
-        var t = Node(name, parent, at).AddComponent<TextMesh>();
-        t.text = text;
-        t.characterSize = size;
-        t.color = color;
-        t.sortingOrder = order;
-        return t;
-    }
-
-    static void CommandButton(Transform parent, string command, Vector3 at, string caption, int order)
-    {
-        var b = Node(command, parent, at);
-        Picture(b, Art("art_BoosterButton", 9f, 2.6f, new PictureSpec(Shape.RoundedRect, Color.FromBytes(70, 160, 90), new Color(0, 0, 0, 0.5f), 0.4f)), order);
-        b.AddComponent<BoxCollider>().size = new Vector3(9f, 2.6f, 1);
-        b.AddComponent<TapCommand>();
-        Label(command + "Caption", b.transform, new Vector3(0, 0, -0.1f), caption, 1.5f, Color.White, order + 10);
-    }
 
     /// <summary>A panel that also swallows taps meant for what lies behind it.</summary>
-    static GameObject Page(string name, Transform parent, float w, float h, int order)
+    static GameObject BoosterPage(string name, Transform parent, float w, float h, int order)
     {
         var page = Node(name, parent, new Vector3(0, 0, -60));
         var back = Node(name + "Back", page.transform, new Vector3(0, 0, 0.5f));
@@ -67,8 +29,12 @@ public static class BoosterBarScene
         return page;
     }
 
-    public static void Build()
+    static void BuildBoosterBar()
     {
+        void CommandButton(Transform parent, string command, Vector3 at, string caption) =>
+            Caption(Button<TapCommand>(command, parent, at,
+                Art("art_BoosterButton", 9f, 2.6f, new PictureSpec(Shape.RoundedRect, Color.FromBytes(70, 160, 90), new Color(0, 0, 0, 0.5f), 0.4f)), 265), caption, 1.5f, 275);
+
         var root = Node("BoosterPanel", null, BarCentre);
         var pack = root.AddComponent<ExtraPack>();
         var strip = Node("AllBoosterPannel", root.transform, Vector3.Zero);
@@ -83,8 +49,7 @@ public static class BoosterBarScene
         {
             var key = BoosterBar.Boosters[i].Key;
             var button = Node(key, strip.transform, new Vector3((i - 3.5f) * SlotSpacing, 0, 0));
-            button.AddComponent<BoxCollider>().size = new Vector3(SlotSize, SlotSize, 1);
-            button.AddComponent<BoosterButtons>();
+            Tappable<BoosterButtons>(button, SlotSize, SlotSize);
             var highlight = Node("highlight" + i, button.transform, new Vector3(0, 0, 0.3f));
             Picture(highlight, Art("art_BoosterHighlight", SlotSize + 0.6f, SlotSize + 0.6f, new PictureSpec(Shape.Glow, Color.FromBytes(255, 240, 120), default, 1.2f)), 41);
             bs.highlights[i] = highlight;
@@ -99,8 +64,8 @@ public static class BoosterBarScene
             pack.specialPacks_txt[i] = badge;
             if (i == 7) pack.colorchangerPwr = icon;
         }
-        var popups = Node("BoosterPopups", null, InGameScene.ViewCentre);
-        var box = Page("buyConformBox", popups.transform, 28, 20, 250);
+        var popups = Node("BoosterPopups", null, ViewCentre);
+        var box = BoosterPage("buyConformBox", popups.transform, 28, 20, 250);
         bs.buyConformBox = box;
         var boxArt = new[] { 0, 0, 1, 4, 5, 6 };
         for (int n = 1; n <= 5; n++)
@@ -113,10 +78,10 @@ public static class BoosterBarScene
         bs.Discription = Label("Discription", box.transform, new Vector3(0, 1, -0.5f), "", 1.4f, Soft, 260);
         bs.boostercost = Label("boostercost", box.transform, new Vector3(0, -2.5f, -0.5f), "", 1.6f, Color.White, 260);
         bs.availablecoins = Label("availablecoins", box.transform, new Vector3(0, -4.5f, -0.5f), "", 1.6f, Color.White, 260);
-        CommandButton(box.transform, "Boo_Conf_Yes", new Vector3(-6, -7.5f, -1), "Buy 3", 265);
-        CommandButton(box.transform, "Boo_Conf_No", new Vector3(6, -7.5f, -1), "No thanks", 265);
+        CommandButton(box.transform, "Boo_Conf_Yes", new Vector3(-6, -7.5f, -1), "Buy 3");
+        CommandButton(box.transform, "Boo_Conf_No", new Vector3(6, -7.5f, -1), "No thanks");
 
-        var lockPage = Page("BoosterLockPopup", popups.transform, 26, 16, 250);
+        var lockPage = BoosterPage("BoosterLockPopup", popups.transform, 26, 16, 250);
         var lp = lockPage.AddComponent<BoosterLockPopup>();
         int[] lockArt = { 0, 4, 6, 1, 5 };
         for (int n = 0; n < 5; n++)
@@ -127,10 +92,10 @@ public static class BoosterBarScene
         }
         lp.BoosterName = Label("BoosterName", lockPage.transform, new Vector3(0, 6.5f, -0.5f), "", 2.4f, Color.White, 260);
         lp.UnlockText = Label("UnlockText", lockPage.transform, new Vector3(0, -0.5f, -0.5f), "", 1.6f, Soft, 260);
-        CommandButton(lockPage.transform, "DiscriptPopupClose", new Vector3(0, -4.5f, -1), "OK", 265);
+        CommandButton(lockPage.transform, "DiscriptPopupClose", new Vector3(0, -4.5f, -1), "OK");
 
         // The lollipop strikes from above the board; its end switches the whole animation off.
-        var anim = Node("LollipopAnimation", null, InGameScene.BoardCentre + new Vector3(0, 0, -15));
+        var anim = Node("LollipopAnimation", null, BoardCentre + new Vector3(0, 0, -15));
         var stick = Node("LollipopStick", anim.transform, Vector3.Zero);
         Picture(stick, Sprites.Get("art_BoosterIcon0")!, 70);
         var end = stick.AddComponent<LollipopFinish>();
@@ -143,7 +108,7 @@ public static class BoosterBarScene
 
         stripHolder.SetActive(true);
 
-        var notice = Node("ShuffleNotice", null, InGameScene.BoardCentre + new Vector3(0, 0, -20));
+        var notice = Node("ShuffleNotice", null, BoardCentre + new Vector3(0, 0, -20));
         Picture(notice, Art("art_ShuffleNotice", 24f, 6f, new PictureSpec(Shape.RoundedRect, Color.FromBytes(255, 200, 70), new Color(0.4f, 0.2f, 0f, 0.9f), 0.4f, 0f, "Shuffling!")), 1);
         notice.AddComponent<ShuffleAnimation>();
     }

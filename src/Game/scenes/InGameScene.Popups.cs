@@ -1,0 +1,66 @@
+using Cascade.Goals;
+using Cascade.Meta;
+using static Cascade.Platform.SceneKit;
+
+namespace Cascade.Scenes;
+
+// The play scene's popups: the out-of-moves and out-of-time offers, the skip board, the purchase page and the
+// result pages.
+public static partial class InGameScene
+{
+    /// <summary>The offers, the skip board, the purchase page and the result pages; buttons are named by their commands.</summary>
+    static void BuildPopups()
+    {
+        var root = Node("PopUps", null, ViewCentre);
+        var nav = root.AddComponent<PopUpNavigator>();
+
+        // Taps on the board behind an open popup land here and do nothing.
+        var back = Node("blackbg", root.transform, new Vector3(0, 0, -45));
+        back.transform.localScale = new Vector3(50, 80, 1);
+        Picture(back, GoalArt.Tint, 200);
+        back.AddComponent<BoxCollider>();
+        nav.blackbg = back;
+
+        GameObject Page(string name, string title, float height)
+        {
+            var page = Node(name, root.transform, new Vector3(0, 0, -50));
+            Picture(Node(name + "Panel", page.transform, Vector3.Zero), GoalArt.Panel(30, height), 210);
+            Label(name + "Title", page.transform, new Vector3(0, height / 2 - 3, -0.5f), title, 2.8f, Color.White, 220);
+            return page;
+        }
+        TextMesh Coins(GameObject page, string field)
+        {
+            Label(field + "Caption", page.transform, new Vector3(-4, 4, -0.5f), "Coins:", 2f, Soft, 220);
+            return Label(field, page.transform, new Vector3(4, 4, -0.5f), "", 2f, Color.White, 220);
+        }
+        void Button(GameObject page, string command, float y, string caption) =>
+            Caption(Button<TapCommand>(command, page.transform, new Vector3(0, y, -1), GoalArt.Button, 230), caption, 1.7f, 240);
+
+        var noMoves = Page("NoMovesPopup", "Out of moves!", 26);
+        nav.totalcoins = Coins(noMoves, "totalcoins");
+        Button(noMoves, "keepmoving", 0, "+5 moves for " + StoreManager.moves_amt);
+        Button(noMoves, "SkipMoveLevel", -4, "Skip level for " + StoreManager.skiplevel_amt);
+        Button(noMoves, "endgame", -8, "Give up");
+
+        var noTime = Page("NoTimePopup", "Out of time!", 26);
+        nav.TotCoins = Coins(noTime, "TotCoins");
+        Button(noTime, "Time_keepmoving", 0, "+15 seconds for " + StoreManager.time_amt);
+        Button(noTime, "SkipTimeLevel", -4, "Skip level for " + StoreManager.skiplevel_amt);
+        Button(noTime, "endgame", -8, "Give up");
+
+        var skip = Page("SkipLevelBoard", "Skip this level?", 20);
+        Label("SkipCost", skip.transform, new Vector3(0, 3, -0.5f), "It costs " + StoreManager.skiplevel_amt + " coins", 2f, Soft, 220);
+        Button(skip, "Skip_Level_Yes", -1.5f, "Skip");
+        Button(skip, "Skip_Level_No", -5.5f, "Give up");
+        nav.SkipLevelBg = skip;
+
+        var purchase = Page("PurchasePage", "Not enough coins", 16);
+        nav.purchase_store_bg = Node("purchase_store_bg", purchase.transform, Vector3.Zero);
+        Button(purchase, "PUR_Close", -3.5f, "Close");
+
+        var failed = Page("LevelFailNew", "Level failed", 14);
+        nav.LevelFailBg = Node("LevelFailBg", failed.transform, Vector3.Zero);
+
+        nav.Levelcomplete = Page("LevelCom", "Level complete!", 14);
+    }
+}
