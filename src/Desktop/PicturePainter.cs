@@ -11,6 +11,7 @@ namespace Cascade.Desktop;
 ///   Diamond, Triangle, Hexagon, Arrow: corner rounding as a share of the radius (0.12).
 ///   Cross: arm half-thickness as a share of the radius (0.34). Glow: falloff exponent (2.2).
 ///   Rock: variation seed.   Portal: number of spiral arms (3).   Stripe: number of bands (3).
+///   Arc: band thickness as a share of the half width (0.16).
 /// <see cref="PictureSpec.Rotation"/> turns the silhouette counter-clockwise in degrees; the shading keeps
 /// its light from above so a turned piece still looks lit the same way.
 /// Pieces (Circle, Diamond, Triangle, Star, Heart, Hexagon, Drop, Square, Cross, Leaf, Bomb, Gift, Lock) get
@@ -217,6 +218,7 @@ internal static class PicturePainter
                 case Shape.Gift: return GiftPicture(p);
                 case Shape.Arrow: return Panel(p, ArrowSdf(Rot(p)), 0.14f);
                 case Shape.Leaf: return LeafPicture(p);
+                case Shape.Arc: return ArcPicture(p);
                 default: return Glossy(p, Silhouette, fill, fillA);
             }
         }
@@ -357,6 +359,31 @@ internal static class PicturePainter
             float vein = Segment(l, new Vector2(0, -0.82f * R), new Vector2(0, 0.7f * R)) - MathF.Max(0.8f, 0.035f * R);
             float v = Cov(vein) * 0.55f;
             return Mix(body, fill * 0.45f, v);
+        }
+
+        Vector4 ArcPicture(Vector2 p)
+        {
+            var q = Rot(p);
+            // A stretch of circle 62 degrees either side of straight down, as wide as the canvas allows.
+            const float sinA = 0.8829476f, cosA = 0.4694716f;
+            float band = P(0.16f) * hx;
+            float ra = MathF.Min((hx - band) / sinA, 2f * (hy - band) / (1f - cosA));
+            band = MathF.Min(band, hx * 0.5f);
+            float cy = ra * (1f + cosA) * 0.5f; // circle centre above the canvas centre, so the band sits in the middle
+            var a = new Vector2(MathF.Abs(q.X), cy - q.Y);
+            float d = (cosA * a.X > sinA * a.Y ? (a - new Vector2(sinA, cosA) * ra).Length() : MathF.Abs(a.Length() - ra)) - band;
+            if (d > 1f) return default;
+            // A touch lighter along the upper rim so a thick band reads as a rounded mouth.
+            float lit = Smoothstep(-band, band, (q - new Vector2(0, cy)).Length() - ra + band * 0.4f);
+            var col = Vector3.Lerp(Lighten(fill, 0.22f), fill, lit);
+            float alpha = fillA;
+            if (hasOutline)
+            {
+                float inner = Cov(d + MathF.Max(1.2f, 0.05f * R));
+                col = Vector3.Lerp(outline, col, inner);
+                alpha = Mathx.Lerp(outlineA, alpha, inner);
+            }
+            return Premul(col, Cov(d) * alpha);
         }
 
         Vector4 StripePicture(Vector2 p)

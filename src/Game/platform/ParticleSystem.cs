@@ -21,6 +21,8 @@ public sealed class ParticleSystem : Renderer
     public float startSpeed = 4f;
     public float startSize = 0.4f;
     public Color startColor = Color.White;
+    /// <summary>When set, each particle takes one of these at random instead of <see cref="startColor"/> (confetti).</summary>
+    public Color[]? colors;
     public float gravity = 6f;
     public float emissionRate;
     public int burstCount = 12;
@@ -42,8 +44,11 @@ public sealed class ParticleSystem : Renderer
     public bool isPlaying => playing;
     public int particleCount => alive;
 
-    /// <summary>Seconds until every particle of one play is gone.</summary>
-    public float totalTime => duration + startLifetime;
+    /// <summary>Particles live between 0.7 and this many times <see cref="startLifetime"/>.</summary>
+    const float LongestLifeShare = 1.3f;
+
+    /// <summary>Seconds until every particle of one play is gone (the longest-lived one included).</summary>
+    public float totalTime => duration + startLifetime * LongestLifeShare;
 
     protected internal override void OnEnable()
     {
@@ -77,11 +82,11 @@ public sealed class ParticleSystem : Renderer
             {
                 position = origin,
                 velocity = new Vector3(MathF.Sin(a) * speed, MathF.Cos(a) * speed, 0),
-                lifetime = startLifetime * (0.7f + 0.6f * Next()),
+                lifetime = startLifetime * (0.7f + (LongestLifeShare - 0.7f) * Next()),
                 size = startSize * (0.6f + 0.8f * Next()),
                 rotation = Next() * 360f,
                 spin = (Next() - 0.5f) * 360f,
-                color = startColor,
+                color = colors is { Length: > 0 } palette ? palette[(int)(Next() * palette.Length) % palette.Length] : startColor,
             };
         }
     }

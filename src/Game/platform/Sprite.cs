@@ -4,7 +4,9 @@ namespace Cascade.Platform;
 public enum Shape
 {
     Rect, RoundedRect, Circle, Ring, Diamond, Triangle, Star, Heart, Hexagon, Drop, Square,
-    Cross, Leaf, Arrow, Bar, Glow, Spark, Lock, Rock, Frost, Glass, Portal, Bomb, Stripe, Gift
+    Cross, Leaf, Arrow, Bar, Glow, Spark, Lock, Rock, Frost, Glass, Portal, Bomb, Stripe, Gift,
+    /// <summary>A curved band, lowest in the middle: a smile; turned by 180 degrees a closed happy eye.</summary>
+    Arc
 }
 
 /// <summary>The look of a picture: a shape, its colours and a few shape parameters.</summary>
