@@ -6,6 +6,8 @@ public class PlaySound : Component
     public bool isPlayingClip;
     /// <summary>When the current (or last) clip began, on the game clock; the pool reuses the oldest.</summary>
     public double startedAt = double.NegativeInfinity;
+    /// <summary>The clip it plays now, or played last.</summary>
+    public AudioClip? currentClip;
 
     AudioSource? source;
     Action<float>? onVolume;
@@ -41,6 +43,7 @@ public class PlaySound : Component
     {
         isPlayingClip = true;
         startedAt = Time.timeAsDouble;
+        currentClip = clip;
         Source.PlayOneShot(clip);
         yield return new WaitForSeconds(clip.length);
         isPlayingClip = false;

@@ -64,15 +64,19 @@ public class SoundManager : Component
         }
         var pool = AudioSources ??= new List<PlaySound>();
         pool.RemoveAll(static m => m == null || m.destroyed);
+        // Members switched off by the scene are left alone: they hear neither volume nor mute.
         foreach (var member in pool)
-            if (!member.isPlayingClip) { member.Play(clip); return; }
+            if (member.isActiveAndEnabled && !member.isPlayingClip) { member.Play(clip); return; }
         if (pool.Count >= Math.Max(1, MaxSources))
         {
-            var oldest = pool[0];
+            PlaySound? oldest = null;
             foreach (var member in pool)
-                if (member.startedAt < oldest.startedAt) oldest = member;
-            oldest.Play(clip);
-            return;
+                if (member.isActiveAndEnabled && (oldest == null || member.startedAt < oldest.startedAt)) oldest = member;
+            if (oldest != null)
+            {
+                oldest.Play(clip);
+                return;
+            }
         }
         Log.Info("Creating new AudioSource");
         CreateAudioSource().Play(clip);
