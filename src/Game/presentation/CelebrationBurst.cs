@@ -1,0 +1,71 @@
+namespace Cascade.Presentation;
+
+/// <summary>
+/// A celebration burst: a flash ring and a glow that pop and fade, confetti in the given colours and a
+/// few stars flung out and falling. <see cref="Template"/> makes an original for copying (an effect
+/// spawner's template, or <c>GameObject.Instantiate</c>); every copy plays once and is gone within
+/// <see cref="Lifetime"/> seconds when its spawner removes it.
+/// </summary>
+public static class CelebrationBurst
+{
+    public static readonly Color[] Candy =
+    {
+        new(0.98f, 0.36f, 0.55f), new(1f, 0.8f, 0.2f), new(0.35f, 0.8f, 1f), new(0.55f, 0.9f, 0.4f), new(0.8f, 0.5f, 1f),
+    };
+
+    public static readonly Color[] Gold = { new(1f, 0.86f, 0.3f), new(1f, 0.96f, 0.7f), new(1f, 0.7f, 0.2f) };
+
+    /// <summary>Confetti lives longest: 0.05 s of emitting and up to 1.3 x 1.5 s of flight.</summary>
+    public const float Lifetime = 0.05f + 1.5f * 1.3f;
+
+    /// <summary>An original (outside the scene) of a burst about 24 units across; scale the copy for another size.</summary>
+    public static GameObject Template(string name, Color[]? confetti = null, Color? flash = null)
+    {
+        var root = GameObject.CreateTemplate(name);
+        var bits = root.AddComponent<ParticleSystem>();
+        bits.sprite = PresentationArt.Confetti;
+        bits.colors = confetti ?? Candy;
+        bits.burstCount = 40;
+        bits.maxParticles = 40;
+        bits.duration = 0.05f;
+        bits.startLifetime = 1.5f;
+        bits.startSpeed = 15f;
+        bits.startSize = 1f;
+        bits.gravity = 14f;
+
+        var stars = Child(root, "Stars", new Vector3(0, 0, -0.02f));
+        var sp = stars.AddComponent<ParticleSystem>();
+        sp.sprite = PresentationArt.Star;
+        sp.colors = Gold;
+        sp.burstCount = 9;
+        sp.maxParticles = 9;
+        sp.duration = 0.05f;
+        sp.startLifetime = 1.1f;
+        sp.startSpeed = 11f;
+        sp.startSize = 1.7f;
+        sp.gravity = 9f;
+
+        var tint = flash ?? new Color(1f, 0.9f, 0.5f);
+        Flash(root, "Glow", PresentationArt.SoftGlow, 11f, tint.WithAlpha(0.85f), 0.02f);
+        Flash(root, "Ring", PresentationArt.Ring, 8f, tint, 0.01f);
+        return root;
+    }
+
+    static GameObject Child(GameObject root, string name, Vector3 local)
+    {
+        var go = GameObject.CreateTemplate(name);
+        go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = local;
+        return go;
+    }
+
+    static void Flash(GameObject root, string name, Sprite picture, float size, Color tint, float z)
+    {
+        var go = Child(root, name, new Vector3(0, 0, z));
+        go.transform.localScale = new Vector3(size, size, 1f);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = picture;
+        sr.color = tint;
+        go.AddComponent<ScaleOnEnable>();
+    }
+}
