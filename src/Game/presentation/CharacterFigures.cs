@@ -79,7 +79,7 @@ public static class CharacterFigures
         var rays = Node("Rays", trophy.transform, new Vector3(0, 0, 0.03f));
         rays.transform.localScale = new Vector3(9f, 9f, 1f);
         Draw(rays, PresentationArt.Spark, new Color(1f, 0.92f, 0.55f, 0.55f));
-        rays.AddComponent<rotateitt>();
+        rays.AddComponent<ClockwiseSpin>();
         var glow = Node("Glow", trophy.transform, new Vector3(0, 0, 0.02f));
         glow.transform.localScale = new Vector3(7f, 7f, 1f);
         Draw(glow, PresentationArt.SoftGlow, new Color(1f, 0.85f, 0.4f, 0.7f));

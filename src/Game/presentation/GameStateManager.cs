@@ -111,6 +111,6 @@ public class GameStateManager : Component
         if (immortal) return;
         foreach (var o in GameObject.FindGameObjectsWithTag("Friend")) GameObject.Destroy(o);
         foreach (var o in GameObject.FindGameObjectsWithTag("Enemy")) GameObject.Destroy(o);
-        Cascade.Platform.Scenes.LoadScene(SceneManager.Menu);
+        SceneSwitcher.LoadScene(SceneManager.Menu);
     }
 }

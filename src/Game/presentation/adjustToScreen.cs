@@ -1,3 +1,5 @@
+using Cascade.Engine;
+
 namespace Cascade.Presentation;
 
 /// <summary>Places (and optionally stretches) its object for the screen's width through the screen-fitting factor.</summary>

@@ -1,5 +1,3 @@
-using Cascade.Presentation;
-
 namespace Cascade.Tests.Presentation;
 
 public class DecorationTests : PresentationTest
@@ -118,7 +116,7 @@ public class DecorationTests : PresentationTest
     public void SpinnersTurnAtTheirRatePerSecondAndOnlyWhileShown()
     {
         var round = Build(() => new GameObject("round").AddComponent<RotateRound>());
-        var back = Build(() => new GameObject("back").AddComponent<rotateitt>());
+        var back = Build(() => new GameObject("back").AddComponent<ClockwiseSpin>());
         RunTo(0.5, 1.0 / 30);
         Near(240f, round.transform.localEulerAngles.Z, 0.05f);
         Near(-60f, Signed(back.transform.localEulerAngles.Z), 0.05f);

@@ -1,5 +1,3 @@
-using Cascade.Presentation;
-
 namespace Cascade.Tests.Presentation;
 
 public class TweensAndRigTests : PresentationTest

@@ -1,7 +1,7 @@
 namespace Cascade.Presentation;
 
 /// <summary>Turns its object clockwise, 2 degrees a frame at 60 frames a second.</summary>
-public class rotateitt : Component
+public class ClockwiseSpin : Component
 {
     public const float DegreesPerFrame = -2f;
 
