@@ -18,10 +18,14 @@ public static class CelebrationBurst
     /// <summary>Confetti lives longest: 0.05 s of emitting and up to 1.3 x 1.5 s of flight.</summary>
     public const float Lifetime = 0.05f + 1.5f * 1.3f;
 
-    /// <summary>An original (outside the scene) of a burst about 24 units across; scale the copy for another size.</summary>
-    public static GameObject Template(string name, Color[]? confetti = null, Color? flash = null)
+    /// <summary>
+    /// An original (outside the scene) of a burst about 24 units across at <paramref name="size"/> 1; the
+    /// size scales the flash, the pieces and how far they fly, so it is the one knob for a smaller burst.
+    /// </summary>
+    public static GameObject Template(string name, Color[]? confetti = null, Color? flash = null, float size = 1f)
     {
         var root = GameObject.CreateTemplate(name);
+        root.transform.localScale = new Vector3(size, size, 1f);
         var bits = root.AddComponent<ParticleSystem>();
         bits.sprite = PresentationArt.Confetti;
         bits.colors = confetti ?? Candy;
@@ -29,9 +33,9 @@ public static class CelebrationBurst
         bits.maxParticles = 40;
         bits.duration = 0.05f;
         bits.startLifetime = 1.5f;
-        bits.startSpeed = 15f;
-        bits.startSize = 1f;
-        bits.gravity = 14f;
+        bits.startSpeed = 15f * size;
+        bits.startSize = 1f * MathF.Sqrt(size);
+        bits.gravity = 14f * size;
 
         var stars = Child(root, "Stars", new Vector3(0, 0, -0.02f));
         var sp = stars.AddComponent<ParticleSystem>();
@@ -41,9 +45,9 @@ public static class CelebrationBurst
         sp.maxParticles = 9;
         sp.duration = 0.05f;
         sp.startLifetime = 1.1f;
-        sp.startSpeed = 11f;
-        sp.startSize = 1.7f;
-        sp.gravity = 9f;
+        sp.startSpeed = 11f * size;
+        sp.startSize = 1.7f * MathF.Sqrt(size);
+        sp.gravity = 9f * size;
 
         var tint = flash ?? new Color(1f, 0.9f, 0.5f);
         Flash(root, "Glow", PresentationArt.SoftGlow, 11f, tint.WithAlpha(0.85f), 0.02f);

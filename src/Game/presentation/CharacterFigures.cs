@@ -76,12 +76,8 @@ public static class CharacterFigures
         Dab(body.transform, "Tongue", new Vector3(0, 3.05f, -0.13f), PresentationArt.Ball, new Vector2(1.3f, 0.6f), new Color(1f, 0.5f, 0.55f));
 
         var trophy = Node("Trophy", jump.transform, new Vector3(0, 14.6f, -0.05f));
-        var rays = Node("Rays", trophy.transform, new Vector3(0, 0, 0.03f));
-        rays.transform.localScale = new Vector3(9f, 9f, 1f);
-        Draw(rays, PresentationArt.Spark, new Color(1f, 0.92f, 0.55f, 0.55f));
-        rays.AddComponent<ClockwiseSpin>();
         var glow = Node("Glow", trophy.transform, new Vector3(0, 0, 0.02f));
-        glow.transform.localScale = new Vector3(7f, 7f, 1f);
+        glow.transform.localScale = new Vector3(8f, 8f, 1f);
         Draw(glow, PresentationArt.SoftGlow, new Color(1f, 0.85f, 0.4f, 0.7f));
         var star = Node("Star", trophy.transform, Vector3.Zero);
         star.transform.localScale = new Vector3(4.6f, 4.6f, 1f);

@@ -12,6 +12,7 @@ public static class GameBoot
     public static void RegisterScenes()
     {
         InGameScene.Register();
+        SamplesScene.Register();
         PlaceholderScenes.RegisterAll();
     }
 
