@@ -197,6 +197,39 @@ public class WindowSmokeTests
         return output;
     }
 
+    /// <summary>
+    /// The presentation showroom drawn twice, a second and a half apart: both pictures are full of colour,
+    /// and they differ, since its characters, words, bursts and decorations move.
+    /// </summary>
+    [Fact]
+    public async Task TheSamplesSceneIsDrawnAndMoves()
+    {
+        if (Environment.GetEnvironmentVariable("CASCADE_SKIP_WINDOW_TESTS") == "1") return;
+        var xvfb = FindOnPath("xvfb-run");
+        Assert.True(xvfb != null, "xvfb-run is not installed (apt-get install xvfb xauth), or set CASCADE_SKIP_WINDOW_TESTS=1");
+        var dll = FindDesktopBuild();
+        var work = Directory.CreateTempSubdirectory("cascade-samples-");
+        try
+        {
+            var data = Path.Combine(work.FullName, "data");
+            string game = $"'{Dotnet()}' '{dll}' --scene Samples --seed 1 --fixed-step";
+            var early = Path.Combine(work.FullName, "early.png");
+            var late = Path.Combine(work.FullName, "late.png");
+            await RunUnderXvfb(xvfb!, work.FullName, data, $"{game} --frames 60 --screenshot '{early}' && {game} --frames 150 --screenshot '{late}'");
+            var (w, h, a) = DecodePixels(File.ReadAllBytes(early));
+            var (_, _, b) = DecodePixels(File.ReadAllBytes(late));
+            Assert.Equal((720, 1280), (w, h));
+            Assert.True(a.Distinct().Count() > 500, "the early picture is nearly blank");
+            Assert.True(b.Distinct().Count() > 500, "the late picture is nearly blank");
+            int changed = a.Zip(b).Count(p => p.First != p.Second);
+            Assert.True(changed > a.Length / 20, $"only {changed} of {a.Length} pixels changed in 1.5 s");
+        }
+        finally
+        {
+            try { work.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public async Task WithoutADisplayTheGameSaysSoAndExitsWithCode2()
     {
@@ -252,6 +285,13 @@ public class WindowSmokeTests
     /// <summary>Width, height and number of distinct pixel values of an 8-bit RGB or RGBA PNG.</summary>
     static (int Width, int Height, int Colours) DecodePng(byte[] png)
     {
+        var (width, height, pixels) = DecodePixels(png);
+        return (width, height, pixels.Distinct().Count());
+    }
+
+    /// <summary>Width, height and the 0xRRGGBB value of every pixel, rows from the top, of an 8-bit RGB or RGBA PNG.</summary>
+    static (int Width, int Height, int[] Pixels) DecodePixels(byte[] png)
+    {
         Assert.True(png.Length > 8 && png[1] == 'P' && png[2] == 'N' && png[3] == 'G', "not a PNG");
         int pos = 8, width = 0, height = 0, channels = 0;
         using var idat = new MemoryStream();
@@ -281,10 +321,10 @@ public class WindowSmokeTests
         int stride = width * channels;
         Assert.Equal((stride + 1) * height, bytes.Length);
 
-        // Undo the per-row filters, then count distinct pixels.
+        // Undo the per-row filters.
         var prev = new byte[stride];
         var row = new byte[stride];
-        var seen = new HashSet<int>();
+        var pixels = new int[width * height];
         for (int y = 0; y < height; y++)
         {
             int filter = bytes[y * (stride + 1)];
@@ -308,11 +348,11 @@ public class WindowSmokeTests
             for (int x = 0; x < width; x++)
             {
                 int o = x * channels;
-                seen.Add(row[o] << 16 | row[o + 1] << 8 | row[o + 2]);
+                pixels[y * width + x] = row[o] << 16 | row[o + 1] << 8 | row[o + 2];
             }
             (prev, row) = (row, prev);
         }
-        return (width, height, seen.Count);
+        return (width, height, pixels);
     }
 
     static int Paeth(int a, int b, int c)
