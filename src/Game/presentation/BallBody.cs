@@ -24,7 +24,6 @@ public class BallBody : Component
     /// <summary>A push lasts one physics step of this length.</summary>
     public const float PushStep = 0.02f;
 
-    SceneGravity? gravity;
     Vector3 restScale;
 
     protected internal override void Awake() => restScale = transform.localScale;
@@ -40,11 +39,7 @@ public class BallBody : Component
     protected internal override void Update()
     {
         float dt = Time.deltaTime;
-        if (useGravity)
-        {
-            if (gravity == null || gravity.destroyed) gravity = GameObject.FindObjectOfType<SceneGravity>(includeInactive: true);
-            velocity += (gravity?.acceleration ?? SceneGravity.Default) * dt;
-        }
+        if (useGravity) velocity += SceneGravity.Current * dt;
         var p = transform.localPosition;
         p.X += velocity.X * dt;
         p.Y += velocity.Y * dt;

@@ -26,33 +26,27 @@ public static class CelebrationBurst
     {
         var root = GameObject.CreateTemplate(name);
         root.transform.localScale = new Vector3(size, size, 1f);
-        var bits = root.AddComponent<ParticleSystem>();
-        bits.sprite = PresentationArt.Confetti;
-        bits.colors = confetti ?? Candy;
-        bits.burstCount = 40;
-        bits.maxParticles = 40;
-        bits.duration = 0.05f;
-        bits.startLifetime = 1.5f;
-        bits.startSpeed = 15f * size;
-        bits.startSize = 1f * MathF.Sqrt(size);
-        bits.gravity = 14f * size;
-
-        var stars = Child(root, "Stars", new Vector3(0, 0, -0.02f));
-        var sp = stars.AddComponent<ParticleSystem>();
-        sp.sprite = PresentationArt.Star;
-        sp.colors = Gold;
-        sp.burstCount = 9;
-        sp.maxParticles = 9;
-        sp.duration = 0.05f;
-        sp.startLifetime = 1.1f;
-        sp.startSpeed = 11f * size;
-        sp.startSize = 1.7f * MathF.Sqrt(size);
-        sp.gravity = 9f * size;
+        Emitter(root, PresentationArt.Confetti, confetti ?? Candy, 40, 1.5f, 15f, 1f, 14f, size);
+        Emitter(Child(root, "Stars", new Vector3(0, 0, -0.02f)), PresentationArt.Star, Gold, 9, 1.1f, 11f, 1.7f, 9f, size);
 
         var tint = flash ?? new Color(1f, 0.9f, 0.5f);
         Flash(root, "Glow", PresentationArt.SoftGlow, 11f, tint.WithAlpha(0.85f), 0.02f);
         Flash(root, "Ring", PresentationArt.Ring, 8f, tint, 0.01f);
         return root;
+    }
+
+    // One quick burst of pieces; size scales how far they fly more than how big they are, so small bursts stay legible.
+    static void Emitter(GameObject go, Sprite picture, Color[] colours, int count, float life, float speed, float pieceSize, float gravity, float size)
+    {
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.sprite = picture;
+        ps.colors = colours;
+        ps.burstCount = ps.maxParticles = count;
+        ps.duration = 0.05f;
+        ps.startLifetime = life;
+        ps.startSpeed = speed * size;
+        ps.startSize = pieceSize * MathF.Sqrt(size);
+        ps.gravity = gravity * size;
     }
 
     static GameObject Child(GameObject root, string name, Vector3 local)

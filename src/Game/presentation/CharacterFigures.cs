@@ -136,14 +136,8 @@ public static class CharacterFigures
         sr.color = tint ?? Color.White;
     }
 
-    /// <summary>A picture stretched to <paramref name="size"/> from a one-unit catalogue entry.</summary>
-    static GameObject Dab(Transform parent, string name, Vector3 local, Sprite picture, Vector2 size, Color tint)
-    {
-        var go = Node(name, parent, local);
-        go.transform.localScale = new Vector3(size.X / picture.size.X, size.Y / picture.size.Y, 1f);
-        Draw(go, picture, tint);
-        return go;
-    }
+    static GameObject Dab(Transform parent, string name, Vector3 local, Sprite picture, Vector2 size, Color tint) =>
+        PresentationArt.Show(name, picture, parent, local, size, tint);
 
     static ButtonAnims Anim(GameObject go, AnimType kind, float time, float amount, float rest)
     {

@@ -29,6 +29,22 @@ public static class PresentationArt
     public static Sprite Stalk => Picture("stalk", 0.45f, 2.8f, new PictureSpec(Shape.Bar, Color.White), Bottom, pixels: 96);
     public static Sprite Arrow => Picture("arrow", 1, 1, new PictureSpec(Shape.Arrow, Color.White, Rotation: -90f), pixels: 128);
 
+    /// <summary>
+    /// A new object showing <paramref name="picture"/> stretched to <paramref name="size"/> world units (at its
+    /// parent's scale), at <paramref name="local"/> under <paramref name="parent"/> (or in the world).
+    /// </summary>
+    public static GameObject Show(string name, Sprite picture, Transform? parent, Vector3 local, Vector2 size, Color tint)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.localPosition = local;
+        go.transform.localScale = new Vector3(size.X / picture.size.X, size.Y / picture.size.Y, 1f);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = picture;
+        sr.color = tint;
+        return go;
+    }
+
     /// <summary>A glossy body part of a given size, hanging from <paramref name="pivot"/>; sized pictures keep their curve at any stretch.</summary>
     public static Sprite Body(string name, float w, float h, Color fill, Vector2? pivot = null, int pixels = 256) =>
         Picture(name, w, h, new PictureSpec(Shape.Circle, fill), pivot, pixels);

@@ -366,28 +366,11 @@ public static class SamplesScene
         return go;
     }
 
-    static GameObject Picture(string name, Sprite picture, Vector3 at, Vector2 size, Color tint)
-    {
-        var go = new GameObject(name);
-        go.transform.position = at;
-        go.transform.localScale = new Vector3(size.X / picture.size.X, size.Y / picture.size.Y, 1f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = picture;
-        sr.color = tint;
-        return go;
-    }
+    static GameObject Picture(string name, Sprite picture, Vector3 at, Vector2 size, Color tint) =>
+        PresentationArt.Show(name, picture, null, at, size, tint);
 
-    static GameObject Child(GameObject parent, string name, Sprite picture, Vector3 local, Vector2 size, Color tint)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = local;
-        go.transform.localScale = new Vector3(size.X / picture.size.X, size.Y / picture.size.Y, 1f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = picture;
-        sr.color = tint;
-        return go;
-    }
+    static GameObject Child(GameObject parent, string name, Sprite picture, Vector3 local, Vector2 size, Color tint) =>
+        PresentationArt.Show(name, picture, parent.transform, local, size, tint);
 
     static GameObject Text(string name, string text, Vector3 at, float size, Color colour)
     {
