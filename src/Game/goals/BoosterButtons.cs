@@ -46,9 +46,9 @@ public partial class BoosterButtons : Component
         if (WinningConditions.obj?.isGameOver ?? false) return;
         // The key is taken first: the purchase box and the board both read it.
         selectedPowerIs = key;
-        int i = BoosterBar.IndexOf(key);
-        if (i < 0) return;
-        var info = BoosterBar.Boosters[i];
+        var info = Boosters.Find(key);
+        if (info == null) return;
+        int i = info.Index;
         if (!BoosterStrip.IsEnabled(i))
         {
             if (info.LockIcon >= 0) BoosterLockPopup.Obj?.ShowBoosterLockpopup(info.LockIcon, info.LockName!, info.UnlockAfter);
@@ -57,7 +57,7 @@ public partial class BoosterButtons : Component
         int count = i < ExtraPack.powerPacks.Length ? ExtraPack.powerPacks[i] : 0;
         if (count < 1)
         {
-            BoosterStrip.obj?.ShowPurchaseConform(info.Box);
+            BoosterStrip.obj?.ShowPurchaseConform(info.BuyBox);
             commonCodeForPowerUps();
             return;
         }
@@ -70,20 +70,17 @@ public partial class BoosterButtons : Component
         }
         selectedPowerIs = "None";
         clearSelections();
-        if (i == 5)
-        {
-            ExtraPack.Switchfreely = false;
-            Log.Info("booster bar: free switch disarmed");
-        }
+        info.Deselected?.Invoke();
     }
 
     /// <summary>"Boo_Conf_Yes": buys three of the selected booster, or sends the player to the coin shop.</summary>
     public static void ConformPurchasesBooster()
     {
-        int i = BoosterBar.IndexOf(selectedPowerIs);
-        if (i >= 0)
+        var booster = Boosters.Find(selectedPowerIs);
+        if (booster != null)
         {
-            if (BoosterBar.Boosters[i].Buy())
+            int i = booster.Index;
+            if (booster.Buy())
             {
                 if (i < ExtraPack.powerPacks.Length) ExtraPack.powerPacks[i] += 3;
                 ListenerClass.sendEventTypeOf(M3MEvents.POWERUP_BUY_STATUS, selectedPowerIs);

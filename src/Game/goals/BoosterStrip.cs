@@ -41,17 +41,17 @@ public class BoosterStrip : Component
     {
         obj = this;
         // Everything starts locked; progress (or a daily challenge) opens the five usable ones.
-        foreach (int i in new[] { 0, 1, 4, 5, 6, 7, 2, 3 }) SetSlot(i, false);
+        foreach (var b in Boosters.All) SetSlot(b.Index, false);
         int u = Prefs.GetInt(StoreManager.levelsUnlockedStr, 1);
-        foreach (int i in new[] { 0, 1, 4, 6, 5 })
+        foreach (var b in Boosters.All)
         {
-            var b = BoosterBar.Boosters[i];
-            if (u <= b.UnlockAfter) continue;
-            SetSlot(i, true);
+            if (b.UnlockAfter <= 0 || u <= b.UnlockAfter) continue;
+            SetSlot(b.Index, true);
             Prefs.SetInt(b.NoteKey!, 1);
         }
         if (LController.ChallengeMode)
-            foreach (int i in new[] { 0, 1, 4, 6, 5 }) SetSlot(i, true);
+            foreach (var b in Boosters.All)
+                if (b.UnlockAfter > 0) SetSlot(b.Index, true);
         lolipopanim?.SetActive(false);
         lolipopanimeffect?.SetActive(false);
         HiLightDownToNorm();
@@ -94,7 +94,7 @@ public class BoosterStrip : Component
     public void HiLightIcon(string pwr)
     {
         Log.Info("booster bar: highlight " + pwr);
-        int i = BoosterBar.IndexOf(pwr);
+        int i = Boosters.IndexOf(pwr);
         if (i >= 0) highlights[i]?.SetActive(true);
     }
 
@@ -126,13 +126,13 @@ public class BoosterStrip : Component
     public void ShowConformBooster(int no)
     {
         HideConformBoosters();
-        if (no >= 1 && no <= 5)
+        var booster = Boosters.InBox(no);
+        if (booster != null)
         {
-            var box = BoosterBar.BuyBoxes[no];
-            dispBoxes[no]?.SetActive(true);
-            if (boostername != null) boostername.text = box.Name;
-            if (boostercost != null) boostercost.text = "Cost :" + BoosterBar.Boosters[box.Booster].Price();
-            if (Discription != null) Discription.text = box.Description;
+            if (no < dispBoxes.Length) dispBoxes[no]?.SetActive(true);
+            if (boostername != null) boostername.text = booster.BoxName;
+            if (boostercost != null) boostercost.text = "Cost :" + booster.Price();
+            if (Discription != null) Discription.text = booster.BoxText;
         }
         if (availablecoins != null) availablecoins.text = "Available :" + StoreManager.SHOWCOINS();
     }

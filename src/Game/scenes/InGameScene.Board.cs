@@ -1,6 +1,6 @@
+using static Cascade.Platform.SceneKit;
 using Cascade.Engine;
 using Cascade.Pieces;
-using static Cascade.Platform.SceneKit;
 
 namespace Cascade.Scenes;
 

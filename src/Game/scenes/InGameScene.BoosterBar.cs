@@ -1,6 +1,6 @@
+using static Cascade.Platform.SceneKit;
 using Cascade.Goals;
 using Cascade.Meta;
-using static Cascade.Platform.SceneKit;
 
 namespace Cascade.Scenes;
 
@@ -12,12 +12,9 @@ public static partial class InGameScene
     public const float SlotSpacing = 4.6f;
     const float SlotSize = 4f;
 
-    static readonly Shape[] IconShapes = { Shape.Drop, Shape.Ring, Shape.Arrow, Shape.Arrow, Shape.Cross, Shape.Diamond, Shape.Bomb, Shape.Star };
-    static readonly Color[] IconColours =
-    {
-        Color.FromBytes(255, 120, 170), Color.FromBytes(160, 120, 255), Color.FromBytes(255, 170, 60), Color.FromBytes(255, 170, 60),
-        Color.FromBytes(90, 210, 110), Color.FromBytes(120, 200, 255), Color.FromBytes(255, 90, 80), Color.FromBytes(240, 230, 120),
-    };
+    /// <summary>The picture of a booster's icon, shared by its slot, the buy box and the lock popup.</summary>
+    static Sprite BoosterIconArt(Booster b) =>
+        Art("art_BoosterIcon" + b.Index, 3f, 3f, new PictureSpec(b.Icon.Shape, b.Icon.Colour, new Color(0, 0, 0, 0.5f), 0f, b.Icon.Rotation));
 
     /// <summary>A panel that also swallows taps meant for what lies behind it.</summary>
     static GameObject BoosterPage(string name, Transform parent, float w, float h, int order)
@@ -45,16 +42,16 @@ public static partial class InGameScene
         var stripHolder = new GameObject("BoosterStrip");
         stripHolder.SetActive(false);
         var bs = stripHolder.AddComponent<BoosterStrip>();
-        for (int i = 0; i < 8; i++)
+        foreach (var booster in Boosters.All)
         {
-            var key = BoosterBar.Boosters[i].Key;
-            var button = Node(key, strip.transform, new Vector3((i - 3.5f) * SlotSpacing, 0, 0));
+            int i = booster.Index;
+            var button = Node(booster.Key, strip.transform, new Vector3((i - 3.5f) * SlotSpacing, 0, 0));
             Tappable<BoosterButtons>(button, SlotSize, SlotSize);
             var highlight = Node("highlight" + i, button.transform, new Vector3(0, 0, 0.3f));
             Picture(highlight, Art("art_BoosterHighlight", SlotSize + 0.6f, SlotSize + 0.6f, new PictureSpec(Shape.Glow, Color.FromBytes(255, 240, 120), default, 1.2f)), 41);
             bs.highlights[i] = highlight;
             var icon = Node("icon" + i, button.transform, new Vector3(0, 0, -0.1f));
-            Picture(icon, Art("art_BoosterIcon" + i, 3f, 3f, new PictureSpec(IconShapes[i], IconColours[i], new Color(0, 0, 0, 0.5f), 0f, i == 3 ? 90f : 0f)), 43);
+            Picture(icon, BoosterIconArt(booster), 43);
             bs.icons[i] = icon;
             var disabled = Node("icon" + (i + 1) + "_bg_disabled", button.transform, new Vector3(0, 0, 0.2f));
             Picture(disabled, Art("art_BoosterDisabled", SlotSize, SlotSize, new PictureSpec(Shape.RoundedRect, new Color(0.3f, 0.3f, 0.35f, 0.9f), default, 0.3f)), 42);
@@ -62,16 +59,15 @@ public static partial class InGameScene
             var badge = Label("icon" + (i + 1) + "_no_text", button.transform, new Vector3(1.4f, -1.4f, -0.2f), "", 1.3f, Color.White, 45);
             bs.noText[i] = badge;
             pack.specialPacks_txt[i] = badge;
-            if (i == 7) pack.colorchangerPwr = icon;
+            if (booster == Boosters.ColourChanger) pack.colorchangerPwr = icon;
         }
         var popups = Node("BoosterPopups", null, ViewCentre);
         var box = BoosterPage("buyConformBox", popups.transform, 28, 20, 250);
         bs.buyConformBox = box;
-        var boxArt = new[] { 0, 0, 1, 4, 5, 6 };
-        for (int n = 1; n <= 5; n++)
+        for (int n = 1; n < bs.dispBoxes.Length; n++)
         {
             var d = Node("disp_bx_" + n, box.transform, new Vector3(0, 4.5f, -0.5f));
-            Picture(d, Art("art_BoosterIcon" + boxArt[n], 3f, 3f, default), 255);
+            Picture(d, BoosterIconArt(Boosters.InBox(n)!), 255);
             bs.dispBoxes[n] = d;
         }
         bs.boostername = Label("boostername", box.transform, new Vector3(0, 8, -0.5f), "", 2.4f, Color.White, 260);
@@ -83,11 +79,10 @@ public static partial class InGameScene
 
         var lockPage = BoosterPage("BoosterLockPopup", popups.transform, 26, 16, 250);
         var lp = lockPage.AddComponent<BoosterLockPopup>();
-        int[] lockArt = { 0, 4, 6, 1, 5 };
-        for (int n = 0; n < 5; n++)
+        for (int n = 0; n < lp.LockBooster.Length; n++)
         {
             var icon = Node("LockBooster" + n, lockPage.transform, new Vector3(0, 3, -0.5f));
-            Picture(icon, Art("art_BoosterIcon" + lockArt[n], 3f, 3f, default), 255);
+            Picture(icon, BoosterIconArt(Boosters.WithLockIcon(n)!), 255);
             lp.LockBooster[n] = icon;
         }
         lp.BoosterName = Label("BoosterName", lockPage.transform, new Vector3(0, 6.5f, -0.5f), "", 2.4f, Color.White, 260);

@@ -1,7 +1,7 @@
+using static Cascade.Platform.SceneKit;
 using Cascade.Goals;
 using Cascade.Meta;
 using Cascade.Services;
-using static Cascade.Platform.SceneKit;
 
 namespace Cascade.Scenes;
 

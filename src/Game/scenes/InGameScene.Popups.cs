@@ -1,6 +1,6 @@
+using static Cascade.Platform.SceneKit;
 using Cascade.Goals;
 using Cascade.Meta;
-using static Cascade.Platform.SceneKit;
 
 namespace Cascade.Scenes;
 

@@ -1,8 +1,8 @@
+using static Cascade.Platform.SceneKit;
 using Cascade.Engine;
 using Cascade.Goals;
 using Cascade.Meta;
 using Cascade.Services;
-using static Cascade.Platform.SceneKit;
 
 namespace Cascade.Scenes;
 

@@ -63,16 +63,9 @@ public partial class ListenerClass : Component
             Log.Info("No Booster Panel in the Scene..");
             return;
         }
-        string[] keys =
-        {
-            StoreManager.LOLYPOP, StoreManager.MAGICBALL, StoreManager.ROCKET_H, StoreManager.ROCKET_V,
-            StoreManager.CHOCO_PLUS_PWR, StoreManager.FREESWITCH, StoreManager.CHOCOGRID, StoreManager.COLORCHANGER,
-        };
+        int slot = Boosters.IndexOf(product_Id);
         var pack = ExtraPack.mee;
-        for (int slot = 0; slot < keys.Length; slot++)
-        {
-            if (product_Id != keys[slot] || pack == null || slot >= ExtraPack.powerPacks.Length) continue;
-            pack.SetPackText(slot, ExtraPack.powerPacks[slot].ToString());
-        }
+        if (slot < 0 || pack == null || slot >= ExtraPack.powerPacks.Length) return;
+        pack.SetPackText(slot, ExtraPack.powerPacks[slot].ToString());
     }
 }
