@@ -1,4 +1,3 @@
-using Cascade.Presentation;
 
 namespace Cascade.Engine;
 
@@ -9,7 +8,7 @@ public class BoardFrame : Component
 
     protected internal override void Start()
     {
-        int i = PetAnimation.Bgindex;
+        int i = RunState.Current.Bgindex;
         var sr = GetComponent<SpriteRenderer>();
         if (sr != null && i >= 0 && i < pannels.Count) sr.sprite = pannels[i];
     }

@@ -1,4 +1,3 @@
-using Cascade.Goals;
 
 namespace Cascade.Engine;
 
@@ -162,22 +161,21 @@ public partial class BoardPanel
             return true;
         }
         var lv = OrrinLevelParserXML.currentLevelVo;
-        var wc = WinningConditions.obj;
         if (types.Length > 4 && pnd == types[4])
         {
             lv.rockCount = Math.Max(0, lv.rockCount - 1);
-            wc?.ShowCounter(wc.RockCountText, lv.rockCount);
+            BraskRelay.onBlockerCount(Blocker.Rock, lv.rockCount);
         }
         else if (types.Length > 2 && pnd == types[2])
         {
             lv.FrozenCount = Math.Max(0, lv.FrozenCount - 1);
-            wc?.ShowCounter(wc.FrozenCountText, lv.FrozenCount);
+            BraskRelay.onBlockerCount(Blocker.Frost, lv.FrozenCount);
         }
         else if (pnd is RescueIcePanel)
         {
             // Rescue ice broken by a hit counts like a splash break, or a rescue level could never be won.
             if (lv.BearCount >= 1) lv.BearCount -= 1;
-            wc?.ShowCounter(wc.BearCountText, lv.BearCount);
+            BraskRelay.onBlockerCount(Blocker.RescueIce, lv.BearCount);
         }
         setType(types.Length > 0 ? types[0] : pnd, 0);
         return true;

@@ -99,6 +99,26 @@ public static class BraskRelay
 
     public static int onScoreIssue(int scoreGain) => scoreGain;
 
+    // ----- facts the rooms above listen for; a new level starts with no listeners -----
+
+    /// <summary>Points were added to the engine's score; the score bar rises with them.</summary>
+    public static event Action<GameManager, long>? ScoreGained
+    {
+        add => PlayState.Current.scoreGained += value;
+        remove => PlayState.Current.scoreGained -= value;
+    }
+
+    /// <summary>What is left of one kind of blocker on the level record changed; the goal keeper shows it.</summary>
+    public static event Action<Blocker, int>? BlockerCountChanged
+    {
+        add => PlayState.Current.blockerCountChanged += value;
+        remove => PlayState.Current.blockerCountChanged -= value;
+    }
+
+    public static void onScoreGained(GameManager g, long points) => PlayState.Current.scoreGained?.Invoke(g, points);
+
+    public static void onBlockerCount(Blocker kind, int left) => PlayState.Current.blockerCountChanged?.Invoke(kind, left);
+
     public static void onPieceClick(int x, int y)
     {
         var g = gm;

@@ -1,4 +1,3 @@
-using Cascade.Goals;
 
 namespace Cascade.Engine;
 
@@ -14,7 +13,7 @@ public class FrostPanel : SplashBlocker
         if (lv.FrozenCount >= 1 && bp.durability < 0)
         {
             lv.FrozenCount -= 1;
-            WinningConditions.obj?.ShowCounter(WinningConditions.obj.FrozenCountText, lv.FrozenCount);
+            BraskRelay.onBlockerCount(Blocker.Frost, lv.FrozenCount);
         }
         playAudioVisuals(bp);
         return true;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Cascade.Goals;
 
 namespace Cascade.Engine;
 
@@ -156,17 +155,7 @@ public partial class GameManager
         int gain = BraskRelay.onScoreIssue(num);
         Invoke(nameof(GotoIdle), 2f);
         long p = (long)gain * 10;
-        int starScore = OrrinLevelParserXML.currentLevelVo.starsScoreNumber;
-        if (starScore == 0) ScoreBar.barDisplay = 62f;
-        else
-        {
-            ScoreBar.barDisplay += p * 98f / starScore;
-            if (ScoreBar.barDisplay > 62f) ScoreBar.barDisplay = 62f;
-        }
-        if (ScoreBar.bars != null) ScoreBar.bars.transform.localScale = new Vector3(ScoreBar.barDisplay, 3.3f, 0);
-        if (ScoreBar.barDisplay >= 15f && starOne) { ScoreBar.obj?.ShowOneStar(); starOne = false; }
-        if (ScoreBar.barDisplay >= 35f && starTwo) { ScoreBar.obj?.ShowTwoStar(); starTwo = false; }
-        if (ScoreBar.barDisplay >= 60f && starThree) { ScoreBar.obj?.ShowThreeStar(); starThree = false; }
+        BraskRelay.onScoreGained(this, p);
         score += p;
     }
 

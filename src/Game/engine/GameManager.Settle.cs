@@ -1,7 +1,5 @@
 using System.Collections;
 using Cascade.Goals;
-using Cascade.Meta;
-using Cascade.Pieces;
 
 namespace Cascade.Engine;
 
@@ -35,7 +33,7 @@ public partial class GameManager
             return;
         }
         BraskRelay.onBoardStabilize();
-        if (!SpecialFive.BoardShouldNotStable) PlayerMadeAMoveCheck = false;
+        if (!PlayState.Current.BoardShouldNotStable) PlayerMadeAMoveCheck = false;
 
         suggestedBoards.Clear();
         for (int x = 0; x < boardWidth; x++)
@@ -158,7 +156,7 @@ public partial class GameManager
         if (gameState != GameState.GameActive) yield return null;
         foreach (var visual in suggestedPieces)
         {
-            if (TargetBoard.IsHelpShowing || visual == null || visual.isDestroyed) continue;
+            if (PlayState.Current.IsHelpShowing || visual == null || visual.isDestroyed) continue;
             var v = visual;
             Tween.ValueTo(v, Tween.Hash("from", 0.8f * pieceOriginalSize.X, "to", 1.2f * pieceOriginalSize.X, "time", 0.5f,
                 "looptype", LoopType.pingPong, "easetype", EaseType.linear,

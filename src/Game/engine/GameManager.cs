@@ -68,6 +68,7 @@ public partial class GameManager : Component
     public GameObject? Fox_health;
     public TextMesh? Fox_txt_health;
     public int tempX, tempY;
+    /// <summary>Stars the score bar has still to award this attempt; the bar clears each as it awards it.</summary>
     public bool starOne = true, starTwo = true, starThree = true;
     public int noOfShufflePieces;
     public static bool PlayerMadeAMoveCheck { get => PlayState.Current.PlayerMadeAMoveCheck; set => PlayState.Current.PlayerMadeAMoveCheck = value; }

@@ -139,7 +139,7 @@ public class GamePiece
             {
                 pd.onPieceDestroyed(this);
                 pd = null;
-                WinningConditions.prevY = -1;
+                PlayState.Current.prevY = -1;
             }
             if (master != null) gm.animScript?.doAnim(animType.GLOBALDESTROY, master.x, master.y, slotNum);
         }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Xml;
 using Cascade.Meta;
-using Cascade.Presentation;
 using Cascade.Services;
 
 namespace Cascade.Engine;
@@ -132,13 +131,13 @@ public class OrrinLevelParserXML : Component
             string? count = Xml.Attr(totals, "count");
             if (count != null && ReadInt("totallevels", "count", count, count, out int c))
             {
-                if (c >= 0) LController.totallevels = c;
+                if (c >= 0) RunState.Current.totallevels = c;
                 else Log.Warning("totallevels: count=\"" + count + "\" is below 0; it is ignored");
             }
             string? dc = Xml.Attr(totals, "dccount");
             if (!string.IsNullOrEmpty(dc) && ReadInt("totallevels", "dccount", dc, dc, out int d))
             {
-                ChallengeModeCam.DailyChallengeTotlevels = d;
+                RunState.Current.DailyChallengeTotlevels = d;
                 Log.Info("DCCCOUNT:=" + dc);
             }
         }
@@ -218,8 +217,8 @@ public class OrrinLevelParserXML : Component
         if (!string.IsNullOrEmpty(v) && ReadInt(where, "showhelp", v, v, out n)) lv.showhelp = n;
 
         v = Xml.Attr(node, "ingamebg");
-        if (string.IsNullOrEmpty(v) || v.Length > 9) PetAnimation.Bgindex = 0;
-        else PetAnimation.Bgindex = ReadInt(where, "ingamebg", v, v, out n) ? n : 0;
+        if (string.IsNullOrEmpty(v) || v.Length > 9) RunState.Current.Bgindex = 0;
+        else RunState.Current.Bgindex = ReadInt(where, "ingamebg", v, v, out n) ? n : 0;
 
         v = Required(node, where, "collecttarget");
         var targets = new List<int>();

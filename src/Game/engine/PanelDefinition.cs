@@ -43,16 +43,15 @@ public abstract class PanelDefinition : Component
         GSConfig.Count(stat);
         var types = gm.panelTypes;
         var lv = OrrinLevelParserXML.currentLevelVo;
-        var wc = WinningConditions.obj;
         if (types.Length > 3 && this == types[3])
         {
             lv.lockCount = Math.Max(0, lv.lockCount - 1);
-            wc?.ShowCounter(wc.LockCountText, lv.lockCount);
+            BraskRelay.onBlockerCount(Blocker.Lock, lv.lockCount);
         }
         if (types.Length > 5 && this == types[5])
         {
             lv.ShaddedpanelCount = Math.Max(0, lv.ShaddedpanelCount - 1);
-            wc?.ShowCounter(wc.ShadedPanelText, lv.ShaddedpanelCount);
+            BraskRelay.onBlockerCount(Blocker.ShadedGlass, lv.ShaddedpanelCount);
         }
     }
 

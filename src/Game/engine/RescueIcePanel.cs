@@ -1,4 +1,3 @@
-using Cascade.Goals;
 
 namespace Cascade.Engine;
 
@@ -13,7 +12,7 @@ public class RescueIcePanel : FrostPanel
         if (lv.BearCount >= 1 && bp.durability < 0)
         {
             lv.BearCount -= 1;
-            WinningConditions.obj?.ShowCounter(WinningConditions.obj.BearCountText, lv.BearCount);
+            BraskRelay.onBlockerCount(Blocker.RescueIce, lv.BearCount);
         }
         return true;
     }

@@ -1,4 +1,3 @@
-using Cascade.Goals;
 
 namespace Cascade.Engine;
 
@@ -14,7 +13,7 @@ public class RockPanel : SplashBlocker
         if (lv.rockCount > 0 && bp.durability < 0)
         {
             lv.rockCount -= 1;
-            WinningConditions.obj?.ShowCounter(WinningConditions.obj.RockCountText, lv.rockCount);
+            BraskRelay.onBlockerCount(Blocker.Rock, lv.rockCount);
         }
         playAudioVisuals(bp);
         return true;

@@ -32,7 +32,30 @@ public partial class ScoreBar : Component
     public int index;
     public float xPosition;
 
-    protected internal override void Awake() => obj = this;
+    protected internal override void Awake()
+    {
+        obj = this;
+        BraskRelay.ScoreGained += Raise;
+    }
+
+    /// <summary>
+    /// The bar rises by the points times 98 over the level's star score (full at once when the level has none),
+    /// capped at 62, and awards each star the first time it passes the star's mark.
+    /// </summary>
+    void Raise(GameManager g, long points)
+    {
+        int starScore = OrrinLevelParserXML.currentLevelVo.starsScoreNumber;
+        if (starScore == 0) barDisplay = MaxValue;
+        else
+        {
+            barDisplay += points * 98f / starScore;
+            if (barDisplay > MaxValue) barDisplay = MaxValue;
+        }
+        if (bars != null) bars.transform.localScale = new Vector3(barDisplay, FillHeight, 0);
+        if (barDisplay >= StarThresholds[0] && g.starOne) { ShowOneStar(); g.starOne = false; }
+        if (barDisplay >= StarThresholds[1] && g.starTwo) { ShowTwoStar(); g.starTwo = false; }
+        if (barDisplay >= StarThresholds[2] && g.starThree) { ShowThreeStar(); g.starThree = false; }
+    }
 
     protected internal override void Start()
     {
@@ -50,6 +73,7 @@ public partial class ScoreBar : Component
 
     protected internal override void OnDestroy()
     {
+        BraskRelay.ScoreGained -= Raise;
         if (obj == this) obj = null;
     }
 

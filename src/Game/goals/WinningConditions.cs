@@ -91,7 +91,11 @@ public partial class WinningConditions : Component
     public static int prevX { get => PlayState.Current.prevX; set => PlayState.Current.prevX = value; }
     public static int prevY { get => PlayState.Current.prevY; set => PlayState.Current.prevY = value; }
 
-    protected internal override void Awake() => obj = this;
+    protected internal override void Awake()
+    {
+        obj = this;
+        BraskRelay.BlockerCountChanged += ShowBlockerCount;
+    }
 
     protected internal override void Start()
     {
@@ -124,6 +128,7 @@ public partial class WinningConditions : Component
 
     protected internal override void OnDestroy()
     {
+        BraskRelay.BlockerCountChanged -= ShowBlockerCount;
         if (obj == this) obj = null;
     }
 
@@ -168,6 +173,16 @@ public partial class WinningConditions : Component
         if (bound <= 1) return true;
         return Rand.Range(0, bound) == 0;
     }
+
+    /// <summary>The board broke a blocker: its counter on the goal panel shows what is left.</summary>
+    void ShowBlockerCount(Blocker kind, int left) => ShowCounter(kind switch
+    {
+        Blocker.Rock => RockCountText,
+        Blocker.Frost => FrozenCountText,
+        Blocker.Lock => LockCountText,
+        Blocker.ShadedGlass => ShadedPanelText,
+        _ => BearCountText,
+    }, left);
 
     /// <summary>Shows a blocker counter; what is left is never shown below zero.</summary>
     public void ShowCounter(TextMesh? text, int value)
