@@ -18,7 +18,7 @@ public partial class BoosterButtons : Component
 
     protected internal override void Start()
     {
-        clickcount = new int[8];
+        clickcount = new int[Boosters.All.Length];
         selectedPowerIs = "None";
     }
 

@@ -24,10 +24,10 @@ public class BoosterStrip : Component
 
     public static bool IsEnabled(int i) => i >= 0 && i < slotOn.Length && slotOn[i];
 
-    public GameObject?[] bgDisabled = new GameObject?[8];
-    public Renderer?[] noText = new Renderer?[8];
-    public GameObject?[] icons = new GameObject?[8];
-    public GameObject?[] highlights = new GameObject?[8];
+    public GameObject?[] bgDisabled = new GameObject?[Boosters.All.Length];
+    public Renderer?[] noText = new Renderer?[Boosters.All.Length];
+    public GameObject?[] icons = new GameObject?[Boosters.All.Length];
+    public GameObject?[] highlights = new GameObject?[Boosters.All.Length];
 
     public GameObject? buyConformBox;
     /// <summary>Display boxes by box number 1..5 (index 0 unused).</summary>

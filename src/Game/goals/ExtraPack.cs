@@ -18,7 +18,7 @@ public partial class ExtraPack : Component
     public static int[] powerPacks { get => PlayState.Current.powerPacks; set => PlayState.Current.powerPacks = value; }
 
     /// <summary>Count texts by booster slot.</summary>
-    public TextMesh?[] specialPacks_txt = new TextMesh?[8];
+    public TextMesh?[] specialPacks_txt = new TextMesh?[Boosters.All.Length];
 
     /// <summary>The colour changer's button; its picture shows the colour it will paint.</summary>
     public GameObject? colorchangerPwr;

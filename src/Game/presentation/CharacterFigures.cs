@@ -1,3 +1,5 @@
+using static Cascade.Platform.SceneKit;
+
 namespace Cascade.Presentation;
 
 /// <summary>
@@ -18,7 +20,7 @@ public static class CharacterFigures
     /// <summary>Pip, with its <see cref="MainCharacter"/> rig on the returned root.</summary>
     public static GameObject TitleCharacter(Transform? parent = null, Vector3 position = default) => Assemble(() =>
     {
-        var root = Root("TitleCharacter", parent, position);
+        var root = Node("TitleCharacter", parent, position);
         root.AddComponent<MainCharacter>();
         Shadow(root.transform, 11f);
 
@@ -52,7 +54,7 @@ public static class CharacterFigures
     /// <summary>Sunny, with its <see cref="CharacterLevelComplete"/> rig on the returned root.</summary>
     public static GameObject LevelCompleteCharacter(Transform? parent = null, Vector3 position = default) => Assemble(() =>
     {
-        var root = Root("LevelCompleteCharacter", parent, position);
+        var root = Node("LevelCompleteCharacter", parent, position);
         root.AddComponent<CharacterLevelComplete>();
         Shadow(root.transform, 10.5f);
 
@@ -113,28 +115,7 @@ public static class CharacterFigures
         finally { rt.EndBuild(); }
     }
 
-    static GameObject Root(string name, Transform? parent, Vector3 position)
-    {
-        var root = new GameObject(name);
-        if (parent != null) root.transform.SetParent(parent, false);
-        root.transform.localPosition = position;
-        return root;
-    }
-
-    static GameObject Node(string name, Transform parent, Vector3 local)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = local;
-        return go;
-    }
-
-    static void Draw(GameObject go, Sprite picture, Color? tint = null)
-    {
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = picture;
-        sr.color = tint ?? Color.White;
-    }
+    static void Draw(GameObject go, Sprite picture, Color? tint = null) => Picture(go, picture, 0, tint ?? Color.White);
 
     static GameObject Dab(Transform parent, string name, Vector3 local, Sprite picture, Vector2 size, Color tint) =>
         PresentationArt.Show(name, picture, parent, local, size, tint);

@@ -11,7 +11,7 @@ public static class PresentationArt
     public static readonly Vector2 Shoulder = new(0.5f, 0.9f);
 
     public static Sprite Picture(string name, float w, float h, PictureSpec look, Vector2? pivot = null, int pixels = 128) =>
-        Sprites.Get("present." + name) ?? Sprites.Define("present." + name, w, h, look, pivot, pixels);
+        SceneKit.Art("present." + name, w, h, look, pivot, pixels);
 
     // Shapes painted white are tinted by their renderer, so one picture serves every colour.
     public static Sprite Ball => Picture("ball", 1, 1, new PictureSpec(Shape.Circle, Color.White), pixels: 256);
@@ -35,13 +35,9 @@ public static class PresentationArt
     /// </summary>
     public static GameObject Show(string name, Sprite picture, Transform? parent, Vector3 local, Vector2 size, Color tint)
     {
-        var go = new GameObject(name);
-        if (parent != null) go.transform.SetParent(parent, false);
-        go.transform.localPosition = local;
+        var go = SceneKit.Node(name, parent, local);
         go.transform.localScale = new Vector3(size.X / picture.size.X, size.Y / picture.size.Y, 1f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = picture;
-        sr.color = tint;
+        SceneKit.Picture(go, picture, 0, tint);
         return go;
     }
 

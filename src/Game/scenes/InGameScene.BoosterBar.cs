@@ -36,7 +36,7 @@ public static partial class InGameScene
         var pack = root.AddComponent<ExtraPack>();
         var strip = Node("AllBoosterPannel", root.transform, Vector3.Zero);
         Picture(Node("BoosterBarBack", strip.transform, new Vector3(0, 0, 1)),
-            Art("art_BoosterBarBack", SlotSpacing * 8 + 1, SlotSize + 1, new PictureSpec(Shape.RoundedRect, new Color(0.16f, 0.12f, 0.3f, 0.9f), default, 0.3f)), 40);
+            Art("art_BoosterBarBack", SlotSpacing * Boosters.All.Length + 1, SlotSize + 1, new PictureSpec(Shape.RoundedRect, new Color(0.16f, 0.12f, 0.3f, 0.9f), default, 0.3f)), 40);
 
         // The strip's own component wakes after the buttons exist, so its wake can grey the locked ones.
         var stripHolder = new GameObject("BoosterStrip");
@@ -45,7 +45,7 @@ public static partial class InGameScene
         foreach (var booster in Boosters.All)
         {
             int i = booster.Index;
-            var button = Node(booster.Key, strip.transform, new Vector3((i - 3.5f) * SlotSpacing, 0, 0));
+            var button = Node(booster.Key, strip.transform, new Vector3((i - (Boosters.All.Length - 1) / 2f) * SlotSpacing, 0, 0));
             Tappable<BoosterButtons>(button, SlotSize, SlotSize);
             var highlight = Node("highlight" + i, button.transform, new Vector3(0, 0, 0.3f));
             Picture(highlight, Art("art_BoosterHighlight", SlotSize + 0.6f, SlotSize + 0.6f, new PictureSpec(Shape.Glow, Color.FromBytes(255, 240, 120), default, 1.2f)), 41);
