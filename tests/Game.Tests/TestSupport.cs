@@ -12,7 +12,10 @@ public sealed class GameStateCollection
     public const string Name = "game state";
 }
 
-/// <summary>Each test gets a fresh runtime on a virtual clock, with callback exceptions thrown, and an empty log.</summary>
+/// <summary>
+/// Each test gets a fresh runtime on a virtual clock, with callback exceptions thrown, an empty log, and the
+/// run's and the level's holders as a new run finds them.
+/// </summary>
 [Collection(GameStateCollection.Name)]
 public abstract class RuntimeTest : IDisposable
 {
@@ -21,6 +24,8 @@ public abstract class RuntimeTest : IDisposable
     protected RuntimeTest()
     {
         Log.Clear();
+        RunState.Reset();
+        PlayState.Reset();
         rt = new Runtime { RethrowExceptions = true };
     }
 

@@ -61,6 +61,11 @@ public sealed class RunState
     /// <summary>WinningConditions.Maxlevelplayed: the last won level unlocked the next one.</summary>
     public bool Maxlevelplayed;
 
+    // ----- the screen -----
+    /// <summary>UIResolutionSet.Multiplier: the camera's aspect over the design's, measured by each scene's fitting.</summary>
+    public float fitMultiplier = 1f;
+    public bool isDefaultResolution;
+
     // ----- switches, statistics, tutorial -----
     public bool sound = true;
     public bool music = true;

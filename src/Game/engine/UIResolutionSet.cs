@@ -17,8 +17,8 @@ public class UIResolutionSet : Component
 
     // 1 rather than 0 before any scene has measured: a factor of 0 would stack everything placed
     // through newPosX at x = 0 until a fitting component ran.
-    public static float Multiplier = 1f;
-    public static bool isDefaultResolution;
+    public static float Multiplier { get => RunState.Current.fitMultiplier; set => RunState.Current.fitMultiplier = value; }
+    public static bool isDefaultResolution { get => RunState.Current.isDefaultResolution; set => RunState.Current.isDefaultResolution = value; }
 
     // Awake, not Start: other scene components place objects through newPosX in their Start, and every
     // Awake of a scene load runs before any Start.

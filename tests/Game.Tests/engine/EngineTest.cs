@@ -4,8 +4,8 @@ using System.Xml;
 namespace Cascade.Tests.Engine;
 
 /// <summary>
-/// A runtime with a temporary preference store and data folder, and a fresh run and level state, so no
-/// test sees another's level record, document or flags.
+/// A runtime with a temporary preference store and data folder (and, as every runtime test, a fresh run and
+/// level state), so no test sees another's level record, document or flags.
 /// </summary>
 public abstract class EngineTest : RuntimeTest
 {
@@ -17,8 +17,6 @@ public abstract class EngineTest : RuntimeTest
         dataDir = Path.Combine(Path.GetTempPath(), "cascade-engine-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         AppFiles.PersistentDataPath = dataDir;
-        RunState.Reset();
-        PlayState.Reset();
     }
 
     public override void Dispose()

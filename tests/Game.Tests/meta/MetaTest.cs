@@ -2,7 +2,8 @@ namespace Cascade.Tests.Meta;
 
 /// <summary>
 /// A runtime with a temporary preference store, the wall clock following the virtual clock from a fixed
-/// start (so a lives period passes by advancing frames), and the wallet's and the map's statics reset.
+/// start (so a lives period passes by advancing frames); the wallet's and the map's values start fresh
+/// with the run's holder.
 /// </summary>
 public abstract class MetaTest : RuntimeTest
 {
@@ -13,12 +14,6 @@ public abstract class MetaTest : RuntimeTest
     {
         Prefs.UseTemporary();
         Clock.Source = () => Start + offset + TimeSpan.FromSeconds(rt.time);
-        StoreManager.coins = 0;
-        StoreManager.NoOfLives = 0;
-        StoreManager.isBooster1_selected = StoreManager.isBooster2_selected = StoreManager.isBooster3_selected = 0;
-        WinningConditions.Maxlevelplayed = false;
-        gameConfigs.ismoreGamesShowing = false;
-        ListenerClass.mygobj = null;
     }
 
     public override void Dispose()
