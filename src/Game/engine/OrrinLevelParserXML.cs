@@ -55,6 +55,21 @@ public class OrrinLevelParserXML : Component
 
     protected internal override void OnApplicationQuit() => Screen.fullScreen = false;
 
+    /// <summary>Reads the level document now unless it has been read: a screen built from the level count never sees 0.</summary>
+    public static void EnsureLoaded()
+    {
+        if (GameIsReadyToplay) return;
+        var reader = mee ?? GameObject.FindObjectOfType<OrrinLevelParserXML>(true);
+        if (reader != null)
+        {
+            reader.loadXmlData();
+            return;
+        }
+        var go = new GameObject("LevelReader");
+        go.AddComponent<OrrinLevelParserXML>();
+        GameObject.DontDestroyOnLoad(go);
+    }
+
     public void ReadXML()
     {
         if (isXMLFromResource) loadXmlData();

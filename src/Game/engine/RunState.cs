@@ -66,6 +66,22 @@ public sealed class RunState
     public float fitMultiplier = 1f;
     public bool isDefaultResolution;
 
+    // ----- the level map and its pages -----
+    /// <summary>LController.isEnabled, directClick, isnextClicked, lcpause: map input and the marker's flight.</summary>
+    public bool mapInputEnabled = true;
+    public bool directClick = true;
+    public bool isnextClicked;
+    public bool lcpause;
+    /// <summary>TargetBoard.LevelIconClicked: a level node was released and its board is up.</summary>
+    public bool LevelIconClicked;
+    /// <summary>TapCommand.clickBtName: the booster chosen through a "Plus" button.</summary>
+    public string clickBtName = "";
+    /// <summary>LFAnim.NumberOfFails: failed levels since the last win or the last offer.</summary>
+    public int NumberOfFails;
+    /// <summary>LCShareCheck.CanShare: the level-complete page's share toggle.</summary>
+    public bool CanShare;
+    public bool Notification = true;
+
     // ----- switches, statistics, tutorial -----
     public bool sound = true;
     public bool music = true;

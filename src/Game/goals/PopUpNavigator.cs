@@ -35,6 +35,9 @@ public partial class PopUpNavigator : Component
     public GameObject? musicBtn, soundBtn, Exit;
     public AudioPlayer? ap;
 
+    /// <summary>" " and the level number, set by the level-complete page on every tenth level.</summary>
+    public string fblvlcheck = "";
+
     /// <summary>The pause fan is open.</summary>
     public bool OnExit;
 
@@ -196,11 +199,13 @@ public partial class PopUpNavigator : Component
             return;
         }
         resultShown = true;
+        FadeImage.Instance?.SetFade(false);
         ShuffleAnimation.Instance?.Reset();
         Record(nameof(ShowLevelFail));
         HideAllPages();
         Show(blackbg, true);
         Show(LevelFailPage, true);
+        LFAnim.obj?.startPageAnimation();
         CountTimer.Instance.DecreaseLive();
         GameManager.gamePaused = true;
         Invoke(nameof(delayAdLF), gameConfigs.LfAdDelay);

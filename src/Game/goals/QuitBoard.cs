@@ -63,12 +63,4 @@ public class QuitBoard : Component
         TapCommand.EndCLick = true;
         wc.StartCoroutine(wc.gameOver(true, 0f));
     }
-
-    /// <summary>"HomeBT": leaves the level for the menu.</summary>
-    public static void GoHome()
-    {
-        obj?.HideQuitBoard();
-        GameManager.gamePaused = false;
-        SceneSwitcher.LoadScene(SceneManager.Menu);
-    }
 }

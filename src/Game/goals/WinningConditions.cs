@@ -95,6 +95,7 @@ public partial class WinningConditions : Component
     {
         obj = this;
         BraskRelay.BlockerCountChanged += ShowBlockerCount;
+        FadeImage.Instance?.SetFade(false);
     }
 
     protected internal override void Start()

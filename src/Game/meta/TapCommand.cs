@@ -6,7 +6,8 @@ namespace Cascade.Meta;
 
 /// <summary>
 /// The tap script every button carries: the object's name is its command. A press punches the button and
-/// runs the command 0.3 s later; names are compared whole and case-sensitively.
+/// runs the command 0.3 s later; names are compared whole and case-sensitively. The commands of the quit
+/// board and the exit page run ahead of a gate that holds every other command shut while such a page is up.
 /// </summary>
 public partial class TapCommand : Component
 {
@@ -16,7 +17,17 @@ public partial class TapCommand : Component
     /// <summary>The running level is being ended without offers (given up, or refused the skip).</summary>
     public static bool EndCLick { get => PlayState.Current.EndCLick; set => PlayState.Current.EndCLick = value; }
 
+    /// <summary>The booster chosen through a "Plus" button, for the pre-level booster panel.</summary>
+    public static string clickBtName { get => RunState.Current.clickBtName; set => RunState.Current.clickBtName = value; }
+
+    /// <summary>The video button that the video routine enables again.</summary>
+    public GameObject? VideoBTn;
+
+    public const float CommandDelay = 0.3f;
+
     static readonly HashSet<string> gentlePunch = new() { "TR_Play", "Menu_Play", "ACH BT", "Leader Button", "G_signin" };
+
+    protected internal override void Awake() => SceneChange.Arrived();
 
     protected internal override void OnMouseDown()
     {
@@ -25,95 +36,272 @@ public partial class TapCommand : Component
             AfterClick();
             return;
         }
+        // A second press before the first one's command has run would pay, credit or load twice.
+        if (IsInvoking(nameof(AfterClick))) return;
         float s = gentlePunch.Contains(name) ? 0.1f : 0.5f;
         Tween.PunchScale(gameObject, Tween.Hash("amount", new Vector3(s, s, 0), "time", 0.5f));
-        Invoke(nameof(AfterClick), 0.3f);
+        Invoke(nameof(AfterClick), CommandDelay);
     }
 
     public void AfterClick()
     {
-        // The quit board's and the exit page's answers run while their page holds the gate shut.
-        switch (name)
-        {
-            case "ExitNo":
-                ExitPage.Close();
-                break;
-            case "Quit_No":
-                QuitBoard.Stay();
-                break;
-            case "Quit_Yes":
-                QuitBoard.GiveUp();
-                break;
-        }
-        // While a page of the maker's other games or the quit board is up, only the commands ahead of
-        // this gate may run.
+        string command = name;
+        if (BeforeGate.TryGetValue(command, out var early)) early(this);
+        // While the quit board or the exit page is up, only the commands ahead of this gate run.
         if (gameConfigs.ismoreGamesShowing) return;
-        var pop = PopUpNavigator.obj;
-        switch (name)
+        if (command.StartsWith("Buy", StringComparison.Ordinal)) InAppLog(command);
+        if (AfterGate.TryGetValue(command, out var action)) action(this);
+    }
+
+    /// <summary>Whether a button of this name does something (or is one of the names kept for scene buttons that do nothing).</summary>
+    public static bool IsCommand(string name) =>
+        BeforeGate.ContainsKey(name) || AfterGate.ContainsKey(name) || name.StartsWith("Buy", StringComparison.Ordinal) || Idle.Contains(name);
+
+    static void InAppLog(string command)
+    {
+        char last = command[^1];
+        if (last is >= '0' and <= '9') Log.Info("in apps here" + (last - '0' - 1));
+    }
+
+    // ----- building blocks -----
+
+    static void ClickSound() => RPlayer.obj?.PlayClip(0, 0);
+    static void PageSound() => RPlayer.obj?.PlaySource5Clip(0, 1000);
+    static void CoinSound() => RPlayer.obj?.PlaySource5Clip(8, 1000);
+
+    /// <summary>The friends' score strip is inert on this build: there is nothing to hide.</summary>
+    static void HideFriendsStrip() { }
+
+    static readonly HashSet<string> Idle = new()
+    {
+        "Exit_Invite", "G_signin", "G_signout", "VideoBtn", "FBLikeNew", "Target_Play", "Twitter", "Messanger", "Whatsup",
+        "FBShare", "RateClose", "RandomShareClose", "lsdiscountClose",
+    };
+
+    static readonly Dictionary<string, Action<TapCommand>> BeforeGate = new()
+    {
+        ["Unlimited_close"] = _ => Menu.obj?.HideUnlimitedPopup(),
+        ["ExtiYes"] = _ =>
         {
-            case "endgame":
-                EndCLick = true;
-                pop?.OkClicked(0);
-                break;
-            case "keepmoving":
-                PopUpNavigator.isContinuedGame = true;
-                pop?.KeepPlayingClicked();
-                break;
-            case "Time_keepmoving":
-                PopUpNavigator.isContinuedGame = true;
-                pop?.TimekeepPlayin();
-                break;
-            case "SkipMoveLevel":
-                pop?.hideNoMovesPop();
-                pop?.ShowSkipLevelBoard();
-                break;
-            case "SkipTimeLevel":
-                pop?.hideNoTimePop();
-                pop?.ShowSkipLevelBoard();
-                break;
-            case "Skip_Level_No":
-                pop?.HideSkipLevelBoard();
-                EndCLick = true;
-                pop?.OkClicked(0);
-                break;
-            case "Skip_Level_Yes":
-                SkipLevel(pop);
-                break;
-            case "PUR_Close":
-                PUR_FUN_CLOSE();
-                break;
-            case "Boo_Conf_Yes":
-                BoosterButtons.ConformPurchasesBooster();
-                break;
-            case "Boo_Conf_No":
-                BoosterButtons.ClearPurchases();
-                BoosterStrip.obj?.HidePurchaseConform();
-                break;
-            case "DiscriptPopupClose":
-                BoosterLockPopup.Obj?.HideBoosterLockpopup();
-                break;
-            case "Ingame_Exit":
-                pop?.PauseButtonTapped();
-                break;
-            case "Exit":
-                pop?.FanExitTapped();
-                break;
-            case "HomeBT":
-                QuitBoard.GoHome();
-                break;
-            case "iSound_On":
-                pop?.SoundOff();
-                break;
-            case "iSound_Off":
-                pop?.SoundOn();
-                break;
-            case "iMusic_On":
-                pop?.MusicOff();
-                break;
-            case "iMusic_Off":
-                pop?.MusicOn();
-                break;
+            Log.Info("Exitpage QuitYes..");
+            Application.Quit();
+        },
+        ["ExitNo"] = _ =>
+        {
+            Log.Info("Exitpage QuiNo..");
+            ExitPage.Close();
+        },
+        ["FBpopClose"] = _ => TargetBoard.obj?.HideFbPopup(),
+        ["InviteClose"] = _ => Unbuilt.Note("the invite popup"),
+        ["Quit_No"] = _ => QuitBoard.Stay(),
+        ["Quit_Yes"] = _ =>
+        {
+            FadeImage.Instance?.SetFade(true);
+            QuitBoard.GiveUp();
+        },
+    };
+
+    static readonly Dictionary<string, Action<TapCommand>> AfterGate = new()
+    {
+        ["NoAds"] = _ => Log.Info("in no ads"),
+        ["Restore"] = _ => Log.Info("in restore"),
+        ["DownlaodFreeGame"] = _ => Unbuilt.Note("the free-game download"),
+        ["Menu_Play"] = _ =>
+        {
+            ClickSound();
+            Menu.obj?.CloudAnim();
+        },
+        ["ACH BT"] = _ =>
+        {
+            ClickSound();
+            GSConfig.ShowAchievements();
+        },
+        ["Leader Button"] = _ =>
+        {
+            ClickSound();
+            GSConfig.ShowLeaderBoard();
+        },
+        ["LS_Help"] = _ => Unbuilt.Note("the help lessons"),
+        ["LC_Next"] = _ =>
+        {
+            HideFriendsStrip();
+            LController.isnextClicked = true;
+            SceneChange.ByButton(SceneManager.LevelSelection);
+        },
+        ["FreeDownloadClose"] = _ => TargetBoard.obj?.HideFreeDownloadGames(),
+        ["GoldBoxCLose"] = _ =>
+        {
+            Unbuilt.Note("the daily-challenge gold box");
+            CoinSound();
+        },
+        ["ChallengeClose"] = _ =>
+        {
+            LController.ChallengeMode = false;
+            TargetBoard.obj?.HideChallengeMode();
+        },
+        ["endgame"] = _ =>
+        {
+            EndCLick = true;
+            PopUpNavigator.obj?.OkClicked(0);
+        },
+        ["keepmoving"] = _ =>
+        {
+            PopUpNavigator.isContinuedGame = true;
+            PopUpNavigator.obj?.KeepPlayingClicked();
+        },
+        ["Time_keepmoving"] = _ =>
+        {
+            PopUpNavigator.isContinuedGame = true;
+            PopUpNavigator.obj?.TimekeepPlayin();
+        },
+        ["LF_Replay"] = _ => Replay(),
+        ["SkipMoveLevel"] = _ =>
+        {
+            PopUpNavigator.obj?.hideNoMovesPop();
+            PopUpNavigator.obj?.ShowSkipLevelBoard();
+        },
+        ["SkipTimeLevel"] = _ =>
+        {
+            PopUpNavigator.obj?.hideNoTimePop();
+            PopUpNavigator.obj?.ShowSkipLevelBoard();
+        },
+        ["Skip_Level_No"] = _ =>
+        {
+            PopUpNavigator.obj?.HideSkipLevelBoard();
+            EndCLick = true;
+            PopUpNavigator.obj?.OkClicked(0);
+        },
+        ["Skip_Level_Yes"] = _ => SkipLevel(PopUpNavigator.obj),
+        ["Moregames"] = _ => Unbuilt.Note("the more-games page"),
+        ["LC_Close"] = _ => BackToMap(),
+        ["Ingame_Exit"] = _ => PopUpNavigator.obj?.PauseButtonTapped(),
+        ["Exit"] = _ => PopUpNavigator.obj?.FanExitTapped(),
+        ["FreeLivesClose"] = _ => TargetBoard.obj?.HideFreeLivesPage(),
+        ["freeLivesClaim"] = _ => Unbuilt.Note("the free-lives claim"),
+        ["freeLivesDownload"] = _ => Unbuilt.Note("the free-lives download"),
+        ["LF_Close"] = _ => BackToMap(),
+        ["TR_Play"] = _ =>
+        {
+            LController.obj?.ShowPieces();
+            HideFriendsStrip();
+            SceneChange.ByButton(SceneManager.InGame);
+        },
+        ["TR_Close"] = _ =>
+        {
+            HideFriendsStrip();
+            LController.isEnabled = true;
+            LController.obj?.ShowPieces();
+            PageSound();
+            TargetBoard.LevelIconClicked = false;
+            LController.ChallengeMode = false;
+            TargetBoard.obj?.HideTarget();
+        },
+        ["DiscriptPopupClose"] = _ => BoosterLockPopup.Obj?.HideBoosterLockpopup(),
+        ["buy_0.99"] = BuyPack,
+        ["buy_4.99"] = BuyPack,
+        ["buy_9.99"] = BuyPack,
+        ["buy_19.99"] = BuyPack,
+        ["buy_49.99"] = BuyPack,
+        ["buy_99.99"] = BuyPack,
+        ["PUR_Close"] = t => t.PUR_FUN_CLOSE(),
+        ["LS_PUR_Close"] = t => t.LS_PUR_CLOSE(),
+        ["Plus"] = t =>
+        {
+            clickBtName = t.transform.Parent?.gameObject.name ?? "";
+            Unbuilt.Note("the pre-level booster panel");
+        },
+        ["SPClose"] = _ => Unbuilt.Note("the pre-level booster panel"),
+        ["BPClose"] = _ => Unbuilt.Note("the pre-level booster panel"),
+        ["BOOSTER_BUY"] = _ =>
+        {
+            Log.Info("GOT IN BUY....");
+            Unbuilt.Note("the pre-level booster panel");
+        },
+        ["SpinWheelBtn"] = _ => Unbuilt.Note("the spin wheel"),
+        ["Spin_Close"] = _ => Unbuilt.Note("the spin wheel"),
+        ["Spin_Plus"] = _ => Unbuilt.Note("the spin wheel"),
+        ["Spin_Minus"] = _ => Unbuilt.Note("the spin wheel"),
+        ["CoinsPlus"] = _ =>
+        {
+            if (WinningConditions.Maxlevelplayed) return;
+            ClickSound();
+            TargetBoard.obj?.ShowStorepage();
+        },
+        ["LifesPlus"] = _ =>
+        {
+            Log.Info("-- show lifes");
+            TargetBoard.obj?.ShowLifespage();
+        },
+        ["Setting_Btn"] = _ =>
+        {
+            if (WinningConditions.Maxlevelplayed) return;
+            ClickSound();
+            Unbuilt.Note("the settings page");
+        },
+        ["Setting_Close"] = _ => Unbuilt.Note("the settings page"),
+        ["Setting_HomeBT"] = _ => SceneChange.ByButton(SceneManager.Menu),
+        ["About_Btn"] = _ => Unbuilt.Note("the about page"),
+        ["About_Close"] = _ => Unbuilt.Note("the about page"),
+        ["HomeBT"] = _ =>
+        {
+            QuitBoard.obj?.HideQuitBoard();
+            GameManager.gamePaused = false;
+            SceneChange.ByButton(SceneManager.Menu);
+        },
+        ["iSound_On"] = _ => PopUpNavigator.obj?.SoundOff(),
+        ["iSound_Off"] = _ => PopUpNavigator.obj?.SoundOn(),
+        ["iMusic_On"] = _ => PopUpNavigator.obj?.MusicOff(),
+        ["iMusic_Off"] = _ => PopUpNavigator.obj?.MusicOn(),
+        ["Sound_On"] = _ => Unbuilt.Note("the settings switches"),
+        ["Sound_Off"] = _ => Unbuilt.Note("the settings switches"),
+        ["Music_On"] = _ => Unbuilt.Note("the settings switches"),
+        ["Music_Off"] = _ => Unbuilt.Note("the settings switches"),
+        ["Notific_Off"] = _ => Unbuilt.Note("the settings switches"),
+        ["Notific_On"] = _ => Unbuilt.Note("the settings switches"),
+        ["Hints_Off"] = _ => Unbuilt.Note("the settings switches"),
+        ["Hints_On"] = _ => Unbuilt.Note("the settings switches"),
+        ["Boo_Conf_Yes"] = _ => BoosterButtons.ConformPurchasesBooster(),
+        ["Boo_Conf_No"] = _ =>
+        {
+            BoosterButtons.ClearPurchases();
+            BoosterStrip.obj?.HidePurchaseConform();
+        },
+        ["FBpopup_close"] = _ => LcFBShare.Obj?.FBpopupClose(),
+        ["CancelBT"] = _ => GameObject.Find("UpdatePopup")?.SetActive(false),
+        ["UpdateBT"] = _ => Unbuilt.Note("the update link"),
+        ["Rate_Go"] = _ =>
+        {
+            Prefs.SetString("rated", "true");
+            Unbuilt.Note("the rating link");
+        },
+        ["Purchase_Yes"] = _ => Log.Info("500 discount here"),
+        ["Purchase_No"] = _ => LFAnim.obj?.purchaseAlert?.SetActive(false),
+        ["lsdspopup"] = _ => Log.Info("3125 discount here"),
+        ["FbConnectClose"] = _ => LController.obj?.fbconnectpopup?.SetActive(false),
+    };
+
+    static void BuyPack(TapCommand t) => CoinPurchases.Service.Purchase(t.name, InAppController.CoinsOf(t.name));
+
+    static void BackToMap()
+    {
+        PageSound();
+        HideFriendsStrip();
+        LController.ChallengeMode = false;
+        SceneChange.ByButton(SceneManager.LevelSelection);
+    }
+
+    /// <summary>The level again while a life is left, else back to the map.</summary>
+    static void Replay()
+    {
+        HideFriendsStrip();
+        Resettarget();
+        TargetBoard.PregameValues = OrrinLevelParserXML.getMyBoardColumnsData(1);
+        if (Prefs.GetInt(CountTimer.LivesKey, CountTimer.MAX_NO_OF_LIVES) >= 1)
+        {
+            ResetValues();
+            SceneChange.ByButton(SceneManager.InGame);
         }
+        else SceneChange.ByButton(SceneManager.LevelSelection);
     }
 
     static void SkipLevel(PopUpNavigator? pop)
@@ -131,7 +319,7 @@ public partial class TapCommand : Component
     /// <summary>Closes the play scene's purchase page; when it covered a paid offer, that offer opens again.</summary>
     public void PUR_FUN_CLOSE()
     {
-        RPlayer.obj?.PlaySource5Clip(0, 1000);
+        PageSound();
         var pop = PopUpNavigator.obj;
         pop?.HidePurchases();
         if (!PopUpNavigator.isContinuedGame) return;
@@ -139,6 +327,34 @@ public partial class TapCommand : Component
         pop?.ShowPrevPopup();
     }
 
+    /// <summary>The store's close: the map's coin store in the level map, the play scene's purchase page elsewhere.</summary>
+    public void LS_PUR_CLOSE()
+    {
+        if (SceneSwitcher.ActiveSceneName != SceneManager.LevelSelection)
+        {
+            PopUpNavigator.obj?.HidePurchases();
+            return;
+        }
+        PageSound();
+        TargetBoard.obj?.HideStorepage();
+    }
+
+    /// <summary>As the play scene's purchase close, without re-opening the offer.</summary>
+    public void PUR_CLOSE_FUN()
+    {
+        PageSound();
+        PopUpNavigator.obj?.HidePurchases();
+    }
+
     /// <summary>The level reset before a replay, the same as the target board's.</summary>
     public static void Resettarget() => TargetBoard.Resettarget();
+
+    /// <summary>The three pre-level booster ticks off.</summary>
+    public static void ResetValues() => StoreManager.isBooster1_selected = StoreManager.isBooster2_selected = StoreManager.isBooster3_selected = 0;
+
+    public void ShowBooster()
+    {
+        Unbuilt.Note("the pre-level booster panel");
+        clickBtName = "";
+    }
 }

@@ -167,6 +167,28 @@ public sealed class InputSystem
         return best?.gameObject;
     }
 
+    /// <summary>
+    /// Every object a tap can reach now: the objects of enabled colliders whose own centre, seen through
+    /// the main camera, hits them first. Nearest first; filled into <paramref name="into"/>.
+    /// </summary>
+    public void ReachableObjects(List<GameObject> into)
+    {
+        into.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.isActiveAndEnabled) continue;
+            var centre = c.bounds.center;
+            if (HitTest(centre.X, centre.Y) == c.gameObject && !into.Contains(c.gameObject)) into.Add(c.gameObject);
+        }
+        into.Sort(static (a, b) =>
+        {
+            float za = a.GetComponent<BoxCollider>()!.worldZ, zb = b.GetComponent<BoxCollider>()!.worldZ;
+            int z = za.CompareTo(zb);
+            return z != 0 ? z : b.serial.CompareTo(a.serial);
+        });
+    }
+
     // ----- the frame step -----
 
     internal void Process()

@@ -17,6 +17,9 @@ public sealed class SceneManager
 
     public string activeSceneName { get; private set; } = "";
 
+    /// <summary>The scene a load has been asked for and not yet switched to, or null.</summary>
+    public string? loadingSceneName => pending?.sceneName;
+
     /// <summary>Raised after a scene has been built and its objects created, with the scene's name.</summary>
     public event Action<string>? sceneLoaded;
 
