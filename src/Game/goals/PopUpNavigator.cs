@@ -247,7 +247,7 @@ public partial class PopUpNavigator : Component
     }
 
     /// <summary>The interstitial after a lost level; the advertising service is not part of this build yet.</summary>
-    public void delayAdLF() { }
+    public void delayAdLF() => AD_Wrapper.instance?.ShowInterstitial();
 
     // ----- pause fan -----
 

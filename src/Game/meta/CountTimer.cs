@@ -1,4 +1,5 @@
 using Cascade.Engine;
+using Cascade.Services;
 
 namespace Cascade.Meta;
 
@@ -14,6 +15,7 @@ public partial class CountTimer : Component
     public const string LivesKey = "GameLifes";
     public const string CounterTimeKey = "CounterTime";
     public const string GivenLivesKey = "GivenLives";
+    public const string LivesFullMessage = "Lives full Please come back to Morrowgale!";
 
     public delegate void UpdateTimerTexts(int totalSeconds);
     public delegate void UpdateLivesText(int i);
@@ -49,6 +51,10 @@ public partial class CountTimer : Component
     static void LoadMirror() => StoreManager.NoOfLives = Math.Clamp(Prefs.GetInt(LivesKey, MAX_NO_OF_LIVES), 0, MAX_NO_OF_LIVES);
 
     protected internal override void Start() => GameObject.DontDestroyOnLoad(gameObject);
+
+    // The free-game claim's two lives come only while the timer is active.
+    protected internal override void OnEnable() => GameConfigs2015.ClaimedSuccessEvent += AddLives;
+    protected internal override void OnDisable() => GameConfigs2015.ClaimedSuccessEvent -= AddLives;
 
     protected internal override void OnDestroy()
     {
@@ -152,6 +158,13 @@ public partial class CountTimer : Component
             CounterTime = Now;
             StoreStart(CounterTime);
             ScheduleCheck();
+        }
+        var configs = gameConfigs.mee;
+        if (configs != null)
+        {
+            if (TargetBoard.Notification)
+                configs.ScheduleNotificationForiOSWithMessage(LivesFullMessage, Clock.Now.AddSeconds((MAX_NO_OF_LIVES - StoreManager.NoOfLives) * (double)TimeToGetLife));
+            else configs.ClearNotifications();
         }
         StoreCount(StoreManager.NoOfLives);
     }

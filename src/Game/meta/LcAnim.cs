@@ -250,10 +250,7 @@ public class LcAnim : Component
     public void stopBg() => RPlayer.obj?.StopBgM();
 
     /// <summary>The interstitial after the scores; the advertising gate decides whether one shows.</summary>
-    public void Delayadd() => InterstitialRequest?.Invoke();
-
-    /// <summary>Where the page asks for its interstitial; the advertising gate fills it when it exists.</summary>
-    public static Action? InterstitialRequest;
+    public void Delayadd() => AD_Wrapper.instance?.ShowInterstitial();
 
     public void ShowFBpopup()
     {

@@ -77,6 +77,12 @@ public class Menu : Component
         Invoke(nameof(ShowLeaderboard), 3.5f);
         Invoke(nameof(runActionss), 4.5f);
         Invoke(nameof(CharPlayAnim), characterCue);
+        var bookkeeping = GameConfigs2015.mee;
+        if (bookkeeping != null && bookkeeping.GotUnlimitedLives)
+        {
+            UnlimitedPopup?.SetActive(true);
+            bookkeeping.GotUnlimitedLives = false;
+        }
     }
 
     public void HideTint()

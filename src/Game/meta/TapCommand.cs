@@ -25,6 +25,9 @@ public partial class TapCommand : Component
 
     public const float CommandDelay = 0.3f;
 
+    /// <summary>The store web page the rating button opens; none is set on this build.</summary>
+    public static string RatePage = "";
+
     static readonly HashSet<string> gentlePunch = new() { "TR_Play", "Menu_Play", "ACH BT", "Leader Button", "G_signin" };
 
     protected internal override void Awake() => SceneChange.Arrived();
@@ -177,8 +180,8 @@ public partial class TapCommand : Component
         ["Ingame_Exit"] = _ => PopUpNavigator.obj?.PauseButtonTapped(),
         ["Exit"] = _ => PopUpNavigator.obj?.FanExitTapped(),
         ["FreeLivesClose"] = _ => TargetBoard.obj?.HideFreeLivesPage(),
-        ["freeLivesClaim"] = _ => Unbuilt.Note("the free-lives claim"),
-        ["freeLivesDownload"] = _ => Unbuilt.Note("the free-lives download"),
+        ["freeLivesClaim"] = _ => GameConfigs2015.cliamNow(),
+        ["freeLivesDownload"] = _ => GameConfigs2015.downLoadNewGame(),
         ["LF_Close"] = _ => BackToMap(),
         ["TR_Play"] = _ =>
         {
@@ -268,11 +271,12 @@ public partial class TapCommand : Component
         },
         ["FBpopup_close"] = _ => LcFBShare.Obj?.FBpopupClose(),
         ["CancelBT"] = _ => GameObject.Find("UpdatePopup")?.SetActive(false),
-        ["UpdateBT"] = _ => Unbuilt.Note("the update link"),
+        ["UpdateBT"] = _ => NativeSide.OpenLink("market://details?id=" + gameConfigs.gamePackageID),
         ["Rate_Go"] = _ =>
         {
             Prefs.SetString("rated", "true");
-            Unbuilt.Note("the rating link");
+            if (RatePage.Length > 0) NativeSide.OpenLink(RatePage);
+            else Log.Info("Rate_Go: no rating page is set on this build");
         },
         ["Purchase_Yes"] = _ => Log.Info("500 discount here"),
         ["Purchase_No"] = _ => LFAnim.obj?.purchaseAlert?.SetActive(false),
