@@ -120,12 +120,11 @@ internal sealed class Host
         return new SilentAudioBackend();
     }
 
+    /// <summary>A named scene; a level alone opens the play scene; a bare start opens the logo.</summary>
     string? FirstScene()
     {
-        if (options.Scene != null) return SceneManager.IsRegistered(options.Scene) ? options.Scene : null;
-        foreach (var name in new[] { SceneManager.Loading, SceneManager.Menu, SceneManager.MainMenu, SceneManager.LevelSelection, SceneManager.InGame })
-            if (SceneManager.IsRegistered(name)) return name;
-        return null;
+        var name = GameBoot.FirstSceneFor(options.Scene, options.Level);
+        return SceneManager.IsRegistered(name) ? name : null;
     }
 
     int Loop()
@@ -135,7 +134,8 @@ internal sealed class Host
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
         int frame = 0;
-        while (!Raylib.WindowShouldClose() && !quitRequested)
+        PlayStateDump.DesignToWindow = ToWindow;
+        while (!Raylib.WindowShouldClose() && !quitRequested && !Application.quitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
             SyncFullScreen();
@@ -171,6 +171,7 @@ internal sealed class Host
             Raylib.EndDrawing();
 
             frame++;
+            if (options.DumpEvery is int every && options.DumpState != null && frame % every == 0) DumpState();
             if (options.Frames is int k && frame >= k)
             {
                 if (options.Screenshot != null && !Screenshot(options.Screenshot)) return 1;
@@ -285,7 +286,6 @@ internal sealed class Host
     {
         var path = options.DumpState;
         if (path == null) return;
-        PlayStateDump.DesignToWindow = ToWindow;
         var dumper = LaunchOptions.StateDumper;
         if (dumper == null) { Log.Warning("--dump-state: the game registered no state dumper"); return; }
         try { dumper.DumpState(Path.GetFullPath(path)); }

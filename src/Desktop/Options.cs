@@ -13,6 +13,7 @@ internal sealed class Options
     public string? Screenshot;
     public (int W, int H)? Size;
     public string? DumpState;
+    public int? DumpEvery;
     public bool LogPointer;
     public bool AdsDemo;
     public bool Help;
@@ -21,7 +22,7 @@ internal sealed class Options
 
     public const string Usage =
         "usage: cascade [options]\n" +
-        "  --scene NAME        first scene to load (default: Loading)\n" +
+        "  --scene NAME        first scene to load (default: the logo intro)\n" +
         "  --level N           level to open (read by the game)\n" +
         "  --seed S            seed of the game's random source\n" +
         "  --fixed-step        feed exactly 1/60 s per frame, so a seeded run replays exactly\n" +
@@ -29,6 +30,7 @@ internal sealed class Options
         "  --screenshot PATH   write a PNG of the game at the last frame (with --frames) or at exit\n" +
         "  --size WxH          initial window size in pixels\n" +
         "  --dump-state PATH   ask the game to write its state to PATH at exit\n" +
+        "  --dump-every N      also rewrite that state every N frames (written whole, then renamed)\n" +
         "  --log-pointer       print the pointer in design pixels as it moves\n" +
         Cascade.Services.ServiceSettings.Usage + "\n" +
         "  --ads demo          labelled placeholder ads (after a consent dialog); F8 asks for an interstitial\n" +
@@ -83,6 +85,10 @@ internal sealed class Options
                     o.DumpState = Value();
                     if (string.IsNullOrEmpty(o.DumpState)) { error = "--dump-state needs a path"; return null; }
                     break;
+                case "--dump-every":
+                    if (!TryInt(Value(), out var every) || every < 1) { error = "--dump-every needs a number of frames above 0"; return null; }
+                    o.DumpEvery = every;
+                    break;
                 case "--log-pointer": o.LogPointer = true; break;
                 case "--ads":
                     var ads = Value();
@@ -101,6 +107,7 @@ internal sealed class Options
                     return null;
             }
         }
+        if (o.DumpEvery != null && o.DumpState == null) { error = "--dump-every needs --dump-state PATH"; return null; }
         return o;
     }
 

@@ -92,6 +92,8 @@ public sealed class RunState
     /// <summary>gameConfigs.mee, ListenerClass.mygobj, CountTimer.Instance.</summary>
     public Component? configuration, lives;
     public GameObject? eventListener;
+    /// <summary>FadeImage.Instance and ExitPage.Obj: the fade overlay and the exit popup.</summary>
+    public Component? fade, exitPage;
     /// <summary>AD_Wrapper.instance, AdUnitController.instance and RemoteConfigHandler.Instance: the ad objects of the run.</summary>
     public Component? adGate, adController, remoteSwitches;
 }

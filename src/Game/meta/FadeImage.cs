@@ -1,3 +1,5 @@
+using Cascade.Engine;
+
 namespace Cascade.Meta;
 
 /// <summary>
@@ -11,7 +13,7 @@ public sealed class FadeImage : Component
     /// <summary>Nearer the camera than every scene object, behind the loading overlay and the toasts.</summary>
     const float DepthBeforeCamera = 2f;
 
-    public static FadeImage? Instance;
+    public static FadeImage? Instance { get => RunState.Current.fade as FadeImage; set => RunState.Current.fade = value; }
 
     /// <summary>The black cover; active while the fade is on.</summary>
     public GameObject? cover;

@@ -109,6 +109,7 @@ public partial class LoadThisLevel : Component
         if (LController.totallevels > 0 && clevel > LController.totallevels) isLocked = true;
         var icon = Child("Level_Icon")?.GetComponent<SpriteRenderer>();
         if (icon != null) icon.color = new Color(1, 1, 1, isLocked ? LockedAlpha : 1f);
+        Child("LockBadge")?.SetActive(isLocked);
     }
 
     public void CheckChallengeLocks()

@@ -9,12 +9,21 @@ namespace Cascade.Scenes;
 /// </summary>
 public static class GameBoot
 {
+    /// <summary>The scene a bare start opens: the logo intro, which leads on to the start-up scene.</summary>
+    public const string FirstScene = LogoScene.Name;
+
     public static void RegisterScenes()
     {
+        LogoScene.Register();
+        LoadingScene.Register();
+        MenuScene.Register();
+        LevelSelectionScene.Register();
         InGameScene.Register();
         SamplesScene.Register();
-        PlaceholderScenes.RegisterAll();
     }
+
+    /// <summary>The first scene for the command line: a named scene, a level alone opens the play scene, else the logo.</summary>
+    public static string FirstSceneFor(string? scene, int? level) => scene ?? (level != null ? InGameScene.Name : FirstScene);
 
     /// <summary>Call after the runtime exists and before the first scene is loaded.</summary>
     public static void Start(string firstScene)
@@ -22,8 +31,9 @@ public static class GameBoot
         var reader = new GameObject("LevelReader");
         reader.AddComponent<OrrinLevelParserXML>();
         GameObject.DontDestroyOnLoad(reader);
-        // The event listener lives for the whole run, so the wallet's first announcement already has a receiver.
-        ListenerClass.EnsureListener();
+        // The event listener lives for the whole run, so the wallet's first announcement already has a receiver;
+        // the fade and the exit page live for the run as well.
+        MetaScene.KeptAcrossScenes();
         LaunchOptions.StateDumper = new PlayStateDump();
         // Before anything can raise a counter: a writer must add to the stored totals, not to zeros.
         GSConfig.EnsureLoaded();

@@ -69,7 +69,7 @@ public static partial class InGameScene
         QuitButton("Quit_No", -5.5f, "Keep playing");
         quit.AddComponent<QuitBoard>();
 
-        new GameObject("ExitPage").AddComponent<ExitPage>();
+        ExitPopup.Ensure();
 
         // The scene's switches were read before the images existed; show them as stored now.
         nav.setSounds();

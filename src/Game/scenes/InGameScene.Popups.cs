@@ -8,6 +8,8 @@ namespace Cascade.Scenes;
 // result pages.
 public static partial class InGameScene
 {
+    static Sprite PackArt => Art("art_PackButton", 12.5f, 4.2f, new PictureSpec(Shape.RoundedRect, Color.FromBytes(90, 70, 170), new Color(1f, 0.85f, 0.4f, 0.9f), 0.35f));
+
     /// <summary>The offers, the skip board, the purchase page and the result pages; buttons are named by their commands.</summary>
     static void BuildPopups()
     {
@@ -54,13 +56,22 @@ public static partial class InGameScene
         Button(skip, "Skip_Level_No", -5.5f, "Give up");
         nav.SkipLevelBg = skip;
 
-        var purchase = Page("PurchasePage", "Not enough coins", 16);
+        // The purchase page is a coin shop: each pack is credited at once on this build.
+        var purchase = Page("PurchasePage", "Not enough coins", 34);
         nav.purchase_store_bg = Node("purchase_store_bg", purchase.transform, Vector3.Zero);
-        Button(purchase, "PUR_Close", -3.5f, "Close");
+        Label("PurchaseNote", purchase.transform, new Vector3(0, 11f, -0.5f), "Packs are free on this computer", 1.5f, Soft, 220);
+        var packs = InAppController.Packs;
+        for (int i = 0; i < packs.Length; i++)
+        {
+            var (command, amount) = packs[i];
+            var at = new Vector3(i % 2 == 0 ? -7f : 7f, 6.5f - 5.2f * (i / 2), -1);
+            var pack = Button<TapCommand>(command, purchase.transform, at, PackArt, 230);
+            Caption(pack, "+" + amount + " coins", 1.5f, 240);
+        }
+        Button(purchase, "PUR_Close", -12.5f, "Close");
 
-        var failed = Page("LevelFailNew", "Level failed", 14);
-        nav.LevelFailBg = Node("LevelFailBg", failed.transform, Vector3.Zero);
-
-        nav.Levelcomplete = Page("LevelCom", "Level complete!", 14);
+        BuildLevelFailedPage(root.transform, out var failMark);
+        nav.LevelFailBg = failMark;
+        nav.Levelcomplete = BuildLevelCompletePage(root.transform);
     }
 }

@@ -93,6 +93,10 @@ public static partial class InGameScene
 
         Resources.Register("BorderPanal", BoardArt.BorderTile());
 
+        // The scene's indexed sound player: taps, the result pages' stars and a burst of music after a win.
+        MetaScene.SoundPlayer(SoundBank.MapMusic, playMusic: false);
+        MetaScene.KeptAcrossScenes();
+
         BuildHud(vm, wc);
         BuildGoalPanel(wc);
         BuildStartDisplay(wc);

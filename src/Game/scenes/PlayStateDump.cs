@@ -1,13 +1,17 @@
+using System.Reflection;
 using System.Text.Json;
 using Cascade.Engine;
 using Cascade.Goals;
+using Cascade.Meta;
 
 namespace Cascade.Scenes;
 
 /// <summary>
-/// Writes the play scene's state as one JSON object, so tools and window tests can find cells, drive
-/// real drags and check what happened. The keys are fixed; lists run in the level document's order
-/// (top row first, left to right).
+/// Writes the game's state as one JSON object, so tools and window tests can find cells and buttons, drive
+/// real taps and drags and check what happened. It works in every scene: the play keys (level, moves, score,
+/// cells ...) describe the play scene and stay empty elsewhere; the screen keys (scene, coins, lives, stars,
+/// pages, buttons) are always filled. Lists of cells run in the level document's order (top row first).
+/// The file is written beside its place and renamed over it, so a reader never sees half a dump.
 /// </summary>
 public sealed class PlayStateDump : IStateDumper
 {
@@ -18,10 +22,12 @@ public sealed class PlayStateDump : IStateDumper
     {
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using var stream = File.Create(path);
-            Write(stream);
+            string temp = full + ".tmp";
+            using (var stream = File.Create(temp)) Write(stream);
+            File.Move(temp, full, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -32,13 +38,97 @@ public sealed class PlayStateDump : IStateDumper
     public static void Write(Stream stream)
     {
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        var gm = GameManager.mee;
         w.WriteStartObject();
+        WriteScreen(w);
+        WritePlay(w);
+        w.WriteEndObject();
+    }
+
+    static void WriteScreen(Utf8JsonWriter w)
+    {
+        w.WriteString("scene", SceneSwitcher.ActiveSceneName);
+        w.WriteNumber("coins", Prefs.GetInt(StoreManager.KEY_COINS, 0));
+        w.WriteNumber("lives", Prefs.GetInt(CountTimer.LivesKey, CountTimer.MAX_NO_OF_LIVES));
+        w.WriteNumber("unlocked", Prefs.GetInt(StoreManager.levelsUnlockedStr, 1));
+        w.WriteString("stars", Prefs.GetString(StoreManager.levelstarsStr, ""));
+
+        w.WriteStartArray("pages");
+        foreach (var page in ShownPages()) w.WriteStringValue(page);
+        w.WriteEndArray();
+
+        w.WriteStartArray("buttons");
+        var cam = Camera.main;
+        foreach (var b in Buttons())
+        {
+            var c = b.GetComponent<BoxCollider>()!.bounds.center;
+            var screen = cam?.WorldToScreenPoint(c) ?? Vector3.Zero;
+            var px = DesignToWindow(new Vector2(screen.X, screen.Y));
+            w.WriteStartObject();
+            w.WriteString("name", b.name);
+            w.WriteNumber("px", MathF.Round(px.X, 1));
+            w.WriteNumber("py", MathF.Round(px.Y, 1));
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    /// <summary>Names of the marked pages now shown, nearest the viewer first.</summary>
+    public static List<string> ShownPages()
+    {
+        var marks = GameObject.FindObjectsOfType<PageMark>().Where(m => m.IsShown).ToList();
+        marks.Sort((a, b) => a.transform.position.Z.CompareTo(b.transform.position.Z));
+        return marks.Select(m => m.gameObject.name).ToList();
+    }
+
+    /// <summary>Objects a tap can reach now that answer taps themselves (the board's pieces are in "cells"), nearest first.</summary>
+    public static List<GameObject> Buttons()
+    {
+        var reachable = new List<GameObject>();
+        Runtime.Current?.Input.ReachableObjects(reachable);
+        var cam = Camera.main;
+        reachable.RemoveAll(o => !AnswersTaps(o) || !OnScreen(o, cam));
+        return reachable;
+    }
+
+    /// <summary>A button shrunk to nothing or outside the view cannot be tapped.</summary>
+    static bool OnScreen(GameObject o, Camera? cam)
+    {
+        var b = o.GetComponent<BoxCollider>()!.bounds;
+        if (b.size.X < 0.01f || b.size.Y < 0.01f || cam == null) return false;
+        var p = cam.WorldToScreenPoint(b.center);
+        return p.X >= 0 && p.X <= Screen.width && p.Y >= 0 && p.Y <= Screen.height;
+    }
+
+    static readonly Dictionary<Type, bool> answers = new();
+    static readonly Type[] boardTrackers = { typeof(PieceTracker), typeof(PanelTracker), typeof(FXTracker) };
+
+    static bool AnswersTaps(GameObject o)
+    {
+        foreach (var c in o.Components)
+        {
+            var t = c.GetType();
+            if (!c.enabled) continue;
+            if (!answers.TryGetValue(t, out bool yes))
+            {
+                yes = !boardTrackers.Contains(t) && new[] { "OnMouseDown", "OnMouseUp", "OnMouseUpAsButton" }.Any(m =>
+                    t.GetMethod(m, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType is { } d && d != typeof(Component));
+                answers[t] = yes;
+            }
+            if (yes) return true;
+        }
+        return false;
+    }
+
+    static void WritePlay(Utf8JsonWriter w)
+    {
+        var gm = GameManager.mee;
+        if (gm != null && gm.destroyed) gm = null;
+        var keeper = WinningConditions.obj;
         w.WriteNumber("level", OrrinLevelParserXML.currentLevel);
         w.WriteNumber("moves", gm?.moves ?? 0);
         w.WriteNumber("score", gm?.score ?? 0);
         w.WriteBoolean("settled", gm != null && BraskRelay.isStabled && gm.checkedPossibleMove && !Board.IsShuffling);
-        w.WriteString("result", WinningConditions.obj?.Outcome ?? "playing");
+        w.WriteString("result", keeper != null && !keeper.destroyed ? keeper.Outcome : "playing");
         int width = gm?.boardWidth ?? 0, height = gm?.boardHeight ?? 0;
         w.WriteNumber("width", width);
         w.WriteNumber("height", height);
@@ -74,7 +164,6 @@ public sealed class PlayStateDump : IStateDumper
         WriteList(w, "strengths", strengths);
         WriteList(w, "pieces", pieces);
         WriteList(w, "colours", colours);
-        w.WriteEndObject();
     }
 
     static void WriteList(Utf8JsonWriter w, string name, List<int> values)

@@ -32,7 +32,7 @@ public class WindowSmokeTests
                 WorkingDirectory = work.FullName,
             };
             foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", Dotnet(), dll,
-                "--scene", "Menu", "--fixed-step", "--frames", "30", "--screenshot", shot, "--seed", "1" })
+                "--scene", "Menu", "--fixed-step", "--frames", "240", "--screenshot", shot, "--seed", "1" })
                 psi.ArgumentList.Add(a);
             // The player's own preferences must never be touched by a test.
             psi.Environment["XDG_DATA_HOME"] = Path.Combine(work.FullName, "data");
@@ -46,7 +46,7 @@ public class WindowSmokeTests
                 catch (OperationCanceledException)
                 {
                     p.Kill(entireProcessTree: true);
-                    Assert.Fail("the game did not quit within 60 s of --frames 30");
+                    Assert.Fail("the game did not quit within 60 s of --frames 240");
                 }
             }
             string output = await stdout;
@@ -59,7 +59,7 @@ public class WindowSmokeTests
             var (width, height, colours) = DecodePng(File.ReadAllBytes(shot));
             Assert.Equal(720, width);
             Assert.Equal(1280, height);
-            // A backdrop, a title and six kinds of pieces: far more than a handful of colours.
+            // Once the title's tint has faded: a backdrop, the title, the character and floating pieces.
             Assert.True(colours > 200, $"the screenshot has only {colours} distinct colours");
         }
         finally

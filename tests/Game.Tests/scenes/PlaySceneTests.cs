@@ -45,7 +45,7 @@ public class PlaySceneTests : PlayTest
         ScoreBar.barDisplay = 40f;
         ScoreBar.StarCount = 2;
         WinningConditions.Maxlevelplayed = true;
-        PlaceholderScenes.RegisterAll();
+        GameBoot.RegisterScenes();
         rt.Scenes.LoadSceneImmediate(SceneManager.Menu);
         Assert.Equal(40f, ScoreBar.barDisplay);
         Assert.Equal(2, ScoreBar.StarCount);
