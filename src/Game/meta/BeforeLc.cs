@@ -1,5 +1,4 @@
 using Cascade.Engine;
-using Cascade.Services;
 
 namespace Cascade.Meta;
 
@@ -10,5 +9,5 @@ public class BeforeLc : Component
 
     protected internal override void Start() => Invoke(nameof(Delayadd), 1f);
 
-    public void Delayadd() => gameConfigs.mee?.runActions(gameConfigs.LEVELCOMPLETE_page, OrrinLevelParserXML.currentLevel);
+    public void Delayadd() => ScreenServices.LevelCompletePageActions?.Invoke(OrrinLevelParserXML.currentLevel);
 }

@@ -18,6 +18,6 @@ public class Buttonlives : Component
         Unbuilt.Note("the lives page");
         var timer = CountTimer.Instance;
         string wait = UpdateLives.TimeText(Math.Max(0, (int)timer.TimeDifference.TotalSeconds));
-        Services.gameConfigs.mee?.jarToast("No lives left: the next one comes in " + wait);
+        ScreenServices.Toast?.Invoke("No lives left: the next one comes in " + wait);
     }
 }

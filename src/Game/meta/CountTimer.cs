@@ -1,5 +1,4 @@
 using Cascade.Engine;
-using Cascade.Services;
 
 namespace Cascade.Meta;
 
@@ -52,9 +51,12 @@ public partial class CountTimer : Component
 
     protected internal override void Start() => GameObject.DontDestroyOnLoad(gameObject);
 
-    // The free-game claim's two lives come only while the timer is active.
-    protected internal override void OnEnable() => GameConfigs2015.ClaimedSuccessEvent += AddLives;
-    protected internal override void OnDisable() => GameConfigs2015.ClaimedSuccessEvent -= AddLives;
+    /// <summary>The free-game claim's two lives; they come only while the timer is active.</summary>
+    public static void FreeLivesClaimed()
+    {
+        var timer = _instance;
+        if (timer != null && !timer.destroyed && timer.isActiveAndEnabled) timer.AddLives();
+    }
 
     protected internal override void OnDestroy()
     {
@@ -159,13 +161,9 @@ public partial class CountTimer : Component
             StoreStart(CounterTime);
             ScheduleCheck();
         }
-        var configs = gameConfigs.mee;
-        if (configs != null)
-        {
-            if (TargetBoard.Notification)
-                configs.ScheduleNotificationForiOSWithMessage(LivesFullMessage, Clock.Now.AddSeconds((MAX_NO_OF_LIVES - StoreManager.NoOfLives) * (double)TimeToGetLife));
-            else configs.ClearNotifications();
-        }
+        if (TargetBoard.Notification)
+            ScreenServices.ScheduleNotification?.Invoke(LivesFullMessage, Clock.Now.AddSeconds((MAX_NO_OF_LIVES - StoreManager.NoOfLives) * (double)TimeToGetLife));
+        else ScreenServices.ClearNotifications?.Invoke();
         StoreCount(StoreManager.NoOfLives);
     }
 

@@ -1,4 +1,3 @@
-using Cascade.Services;
 
 namespace Cascade.Meta;
 
@@ -43,7 +42,7 @@ public class ImageFillController : Component
         SetSlider(targetFillValue);
         isFilling = false;
         gameObject.SetActive(false);
-        AD_Wrapper.instance?.ShowAppOpen();
+        ScreenServices.AppOpen?.Invoke();
         Log.Info("SHOW OPEN");
     }
 }

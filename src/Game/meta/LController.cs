@@ -1,6 +1,5 @@
 using Cascade.Engine;
 using Cascade.Goals;
-using Cascade.Services;
 
 namespace Cascade.Meta;
 
@@ -226,7 +225,7 @@ public partial class LController : Component
         tempObj = fc;
         if (!isnewlevel)
         {
-            GSConfig.CheckAchievments();
+            ScreenServices.AchievementsCheck?.Invoke();
             return;
         }
         var mid = new Vector3((start.X + tmppos.X) / 2f, (start.Y + tmppos.Y) / 2f, -10f);
@@ -247,7 +246,7 @@ public partial class LController : Component
             node.GetComponent<LoadThisLevel>()?.CheckLocks();
         }
         Invoke(nameof(showTargetPopup), 0.5f);
-        GSConfig.CheckAchievments();
+        ScreenServices.AchievementsCheck?.Invoke();
     }
 
     public void showTargetPopup()
@@ -268,7 +267,7 @@ public partial class LController : Component
             callLvlUnlockData();
             unlockLvlsWithFB = false;
         }
-        if (lcpause || !isEnabled || levelCam == null) return;
+        if (lcpause || !isEnabled || ExitOpen || levelCam == null) return;
         float y = Input.mousePosition.Y;
         float step;
         if (Input.GetMouseButtonDown(0))
@@ -296,6 +295,9 @@ public partial class LController : Component
         levelCam.transform.position = new Vector3(p.X, ny, p.Z);
     }
 
+    /// <summary>The exit page (or the quit board) holds the screen: the map stays still under it.</summary>
+    static bool ExitOpen => PlayState.Current.ismoreGamesShowing;
+
     /// <summary>The node refresh: every node redoes its lock and stars, then the marker stands again.</summary>
     public void callLvlUnlockData()
     {
@@ -311,6 +313,6 @@ public partial class LController : Component
     void showlevelselpopup()
     {
         levlselectionpagecount = (levlselectionpagecount + 1) % 4;
-        if (gameConfigs.mee != null) gameConfigs.mee.isfirttime = false;
+        ScreenServices.MapVisited?.Invoke();
     }
 }

@@ -1,6 +1,5 @@
 using Cascade.Engine;
 using Cascade.Goals;
-using Cascade.Services;
 
 namespace Cascade.Meta;
 
@@ -209,8 +208,8 @@ public class LcAnim : Component
         if (Charactor != null) startCharacter?.Invoke();
         StarStep(Star1, 3, 0.2f, StarEff_1_posi, 0.2f, nameof(ShowStars2), shown: ScoreBar.StarCount >= 0);
         LastTotal = Total(High_Score);
-        GSConfig.PushLeaderBoardScore(LastTotal);
-        Invoke(nameof(Delayadd), gameConfigs.LcAdDelay + 0.5f);
+        ScreenServices.LeaderboardTotal?.Invoke(LastTotal);
+        Invoke(nameof(Delayadd), ScreenServices.LevelCompleteAdDelay() + 0.5f);
     }
 
     public void ShowStars2() => StarStep(Star2, 4, 0.4f, StarEff_2_posi, 0.1f, nameof(ShowStars3), shown: ScoreBar.StarCount >= 2);
@@ -250,7 +249,7 @@ public class LcAnim : Component
     public void stopBg() => RPlayer.obj?.StopBgM();
 
     /// <summary>The interstitial after the scores; the advertising gate decides whether one shows.</summary>
-    public void Delayadd() => AD_Wrapper.instance?.ShowInterstitial();
+    public void Delayadd() => ScreenServices.Interstitial?.Invoke();
 
     public void ShowFBpopup()
     {

@@ -1,5 +1,4 @@
 using Cascade.Engine;
-using Cascade.Services;
 
 namespace Cascade.Meta;
 
@@ -34,7 +33,7 @@ public class Menu : Component
     protected internal override void Awake()
     {
         SceneChange.Arrived();
-        if (gameConfigs.mee != null) gameConfigs.mee.updatePopup = updatePopUpInMenu;
+        ScreenServices.TitleUpdatePopup?.Invoke(updatePopUpInMenu);
         foreach (var o in new[] { Play, FbShare, TitleGlow, Tittle, Tittle2 }) SetAlpha(o, 0f);
         Tint?.SetActive(true);
         SetAlpha(Tint, 1f);
@@ -77,12 +76,7 @@ public class Menu : Component
         Invoke(nameof(ShowLeaderboard), 3.5f);
         Invoke(nameof(runActionss), 4.5f);
         Invoke(nameof(CharPlayAnim), characterCue);
-        var bookkeeping = GameConfigs2015.mee;
-        if (bookkeeping != null && bookkeeping.GotUnlimitedLives)
-        {
-            UnlimitedPopup?.SetActive(true);
-            bookkeeping.GotUnlimitedLives = false;
-        }
+        if (ScreenServices.TakeUnlimitedLivesNews?.Invoke() == true) UnlimitedPopup?.SetActive(true);
     }
 
     public void HideTint()
@@ -118,7 +112,7 @@ public class Menu : Component
             Tween.MoveBy(bg, Tween.Hash("x", 0.3f, "time", 2f, "delay", 0.06f, "easetype", "linear", "looptype", "pingPong"));
     }
 
-    public void runActionss() => gameConfigs.mee?.runActions(gameConfigs.MENU_page, OrrinLevelParserXML.currentLevel);
+    public void runActionss() => ScreenServices.MenuPageActions?.Invoke(OrrinLevelParserXML.currentLevel);
 
     /// <summary>The character cycle: 2.2 s animating, 2 s still, for as long as the title lives.</summary>
     public void CharPlayAnim()

@@ -1,4 +1,3 @@
-using Cascade.Services;
 
 namespace Cascade.Meta;
 
@@ -16,7 +15,7 @@ public static class SceneChange
     public static SceneLoad WithoutFade(string scene)
     {
         var op = SceneSwitcher.LoadSceneAsync(scene);
-        gameConfigs.mee?.showAsyncLoader();
+        ScreenServices.ShowLoadingOverlay?.Invoke();
         return op;
     }
 

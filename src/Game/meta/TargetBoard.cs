@@ -1,6 +1,5 @@
 using Cascade.Engine;
 using Cascade.Goals;
-using Cascade.Services;
 
 namespace Cascade.Meta;
 
@@ -91,7 +90,7 @@ public partial class TargetBoard : Component
     protected internal override void Start()
     {
         LevelIconClicked = false;
-        gameConfigs.mee?.loadAdnetForMenu();
+        ScreenServices.MapAdPages?.Invoke();
         IsHelpShowing = false;
         OrrinLevelParserXML.currentLevelVo.treasuresCount = 0;
         OrrinLevelParserXML.currentLevelVo.treasuresonStage = 0;

@@ -1,4 +1,3 @@
-using Cascade.Services;
 
 namespace Cascade.Meta;
 
@@ -13,6 +12,6 @@ public class Wait : Component
     {
         yield return new WaitForSeconds(0.3f);
         SceneSwitcher.LoadSceneAsync(NextScene);
-        gameConfigs.mee?.showAsyncLoader();
+        ScreenServices.ShowLoadingOverlay?.Invoke();
     }
 }

@@ -14,6 +14,7 @@ public static class GameBoot
 
     public static void RegisterScenes()
     {
+        ScreenWiring.Wire();
         LogoScene.Register();
         LoadingScene.Register();
         MenuScene.Register();

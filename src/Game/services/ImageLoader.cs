@@ -1,7 +1,6 @@
 using System.Globalization;
-using Cascade.Services;
 
-namespace Cascade.Meta;
+namespace Cascade.Services;
 
 /// <summary>
 /// The start-up loader of the "Loading" scene: it brings up the title, after the configured delay or, when
@@ -188,7 +187,8 @@ public class ImageLoader : Component, IStartupLoader
     {
         if (!loaderOn) return;
         float f;
-        if (AsyncOperationObj != null) f = Loading.ProgressFraction(AsyncOperationObj.progress);
+        // A load reports up to 0.9 before it switches: the bar reads that as full.
+        if (AsyncOperationObj != null) f = Math.Clamp(AsyncOperationObj.progress * 1.15f, 0f, 1f);
         else if (isShowingMenuAd && www2 != null) f = www2.isDone ? 1f : 0f;
         else return;
         if (ProgressBar != null) ProgressBar.transform.localScale = new Vector3(f, progressBarLocalScale.Y, progressBarLocalScale.Z);
