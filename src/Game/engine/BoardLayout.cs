@@ -132,7 +132,8 @@ public class BoardLayout : Component
         var cell = g.board[x, y];
         bool fixedHere = isManual[x, y];
         if ((!cell.isFilled || !cell.canBeMatched()) && !fixedHere) return false;
-        if (cell.piece?.pd == null) return false;
+        // A special the level placed is in no run of its colour, so no run starts at it.
+        if (cell.piece?.pd == null || cell.pd!.isSpecial) return false;
         return g.FixPrematch(cell, cell.piece.slotNum, b => isManual[b.x, b.y],
             canStart: b => b.panel?.pnd == null || b.panel.pnd.hasStartingPiece);
     }

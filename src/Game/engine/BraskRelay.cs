@@ -61,8 +61,10 @@ public static class BraskRelay
         if (w != null && w.callNewCharpiece)
         {
             FilledTile = new List<int>();
+            var character = g.pieceTypes.Length > 7 ? g.pieceTypes[7] : null;
+            // A cell that already holds a character is no place for a new one: turning it would count a rescue.
             for (int x = 0; x < g.boardWidth; x++)
-                if (g.board[x, 0].isFilled) FilledTile.Add(x);
+                if (g.board[x, 0].isFilled && g.board[x, 0].pd != character) FilledTile.Add(x);
             // With no typed piece in the bottom row the flag stays up and the next settle tries again.
             if (FilledTile.Count > 0 && g.pieceTypes.Length > 7)
             {

@@ -12,6 +12,8 @@ public partial class GameManager
     protected internal override void Awake()
     {
         mee = this;
+        // A colour-bomb routine of an earlier board must not hold this one unsettled.
+        PlayState.Current.settleHolds = 0;
         panelCount = 1;
         PreGameBoosters();
         setAllXMLValues();
@@ -258,9 +260,16 @@ public partial class GameManager
 
         var two = cell.getBoardFromDirection(dir, 2);
         var one = cell.getBoardFromDirection(dir, 1);
-        Board target = two != null && canStart(two) && !isFixed(two) ? two
-                     : one != null && canStart(one) && !isFixed(one) ? one
-                     : cell;
+        // The farthest cell of the run that the level did not fix is re-coloured. A piece the level placed
+        // or coloured itself is never replaced; a run made only of such pieces is the level's own, and stays.
+        Board? target = two != null && canStart(two) && !isFixed(two) ? two
+                      : one != null && canStart(one) && !isFixed(one) ? one
+                      : !isFixed(cell) ? cell : null;
+        if (target == null)
+        {
+            Log.Warning($"the level's own pieces make a run at ({cell.x}, {cell.y}); it stays");
+            return false;
+        }
         target.createObject(pieceTypes[0], ranType());
         return true;
     }

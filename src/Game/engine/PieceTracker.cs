@@ -16,6 +16,9 @@ public partial class PieceTracker : Component
     public bool isStabilized;
     public int Counter = -100;
 
+    /// <summary>This press already applied the selected booster through the piece.</summary>
+    bool boosterSpentByPress;
+
     static readonly Vector3 pressedScale = new(3, 3, 3);
     static readonly Vector3 restScale = new(1.93f, 1.93f, 1.93f);
 
@@ -25,6 +28,7 @@ public partial class PieceTracker : Component
     {
         if (GameManager.gamePaused) return;
         Tween.ScaleTo(gameObject, Tween.Hash("scale", pressedScale, "time", 0.7f, "easetype", EaseType.easeOutExpo));
+        boosterSpentByPress = false;
         var selected = BoosterButtons.selectedPowerIs;
         if (selected == "None" || string.IsNullOrEmpty(selected))
         {
@@ -62,11 +66,19 @@ public partial class PieceTracker : Component
     protected internal override void OnMouseUpAsButton()
     {
         if (GameManager.gamePaused) return;
+        // One press is one use: a press held past the booster's delay has used it on the piece, and the
+        // lift must not spend a second one on the piece's panel.
+        if (boosterSpentByPress) return;
         BraskRelay.onPieceClick(arrayRef[0], arrayRef[1]);
     }
 
     /// <summary>A booster press: the booster is applied through the piece's cell, and the free switch starts a drag.</summary>
-    public void makedelay() => BoosterOnBoard.OnPiecePressed(this);
+    public void makedelay()
+    {
+        var selected = BoosterButtons.selectedPowerIs;
+        boosterSpentByPress = !string.IsNullOrEmpty(selected) && selected != "None";
+        BoosterOnBoard.OnPiecePressed(this);
+    }
 
     static bool IsNeighbour(GameManager gm, int[] from, int[] to)
     {

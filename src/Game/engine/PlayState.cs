@@ -53,7 +53,8 @@ public sealed class PlayState
     // ----- pieces -----
     /// <summary>The piece-type singletons: HorizontalPiece.mee, VerticalPiece.mee, BombPiece.mee, SpecialFive.mee, SpecialSix.mee.</summary>
     public Component? horizontalType, verticalType, bombType, colourBombType, waveType;
-    public bool BoardShouldNotStable;
+    /// <summary>Colour-bomb routines running now that keep the board from being judged settled.</summary>
+    public int settleHolds;
     public bool switchChar;
     public bool ReadyForDie;
     public bool Charcheckgotofail = true;

@@ -92,10 +92,12 @@ public static class BoosterOnBoard
         var packs = ExtraPack.powerPacks;
         int i = lollipop.Index;
         if (packs[i] < 1) return;
-        // The panel type is shared by every panel of its kind: a second tap before the splash redirects it.
+        // Each tap splashes the panel it landed on. The type's own fields are shared by every panel of its
+        // kind, so a second tap within the delay would redirect the first one's splash onto its own panel.
         type.boardPanelObj = bp;
         packs[i] -= 1;
-        type.Invoke(nameof(PanelDefinition.splashPanel), PanelSplashDelay);
+        var g = gm;
+        if (g != null) g.StartCoroutine(BoosterPress.After(PanelSplashDelay, () => bp.splashDamage()));
         StoreManager.saveBoosterArray(packs);
         ListenerClass.sendEventTypeOf(M3MEvents.POWERUP_BUY_STATUS, lollipop.Key);
         if (packs[i] <= 0) ExtraPack.mee?.SetPackText(i, "+");
@@ -103,8 +105,9 @@ public static class BoosterOnBoard
         BoosterStrip.obj?.HiLightDownToNorm();
         BoosterButtons.clearSelections();
         // An empty cell has no piece position; the strike is then shown over the cell itself.
-        type.pannelposi = bp.master.piece?.position ?? bp.master.position;
-        type.Invoke(nameof(PanelDefinition.lollyPopAnim), 0f);
+        var at = bp.master.piece?.position ?? bp.master.position;
+        type.pannelposi = at;
+        if (g != null) g.StartCoroutine(BoosterPress.After(0f, () => ShowLollipop(at)));
     }
 
     public static void LollipopAnimation(PanelDefinition panel) => ShowLollipop(panel.pannelposi);

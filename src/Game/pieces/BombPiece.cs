@@ -168,7 +168,9 @@ public class BombPiece : RunMadePiece
         doBombPower(posA, radius);
         doBombPower(posB, radius);
         yield return new WaitForSeconds(SecondBlastWait);
-        if (thisGp.master != null) doBombPower(thisGp.master.arrayRef, 1);
-        if (otherGp.master != null) doBombPower(otherGp.master.arrayRef, 1);
+        // The second blasts go off on the two cells the bombs traded into. The bombs themselves may have
+        // dropped with the refill by now, and blasting where they came to rest missed part of both squares.
+        doBombPower(posB, 1);
+        doBombPower(posA, 1);
     }
 }

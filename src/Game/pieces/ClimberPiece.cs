@@ -57,8 +57,13 @@ public class ClimberPiece : PieceDefinition
         if (wc != null && wc.callNewCharpiece && g.boardWidth > 3 && g.boardHeight > 0)
         {
             var start = g.board[3, 0];
-            // Turning a character into a character would count it as rescued.
-            if (start.isFilled && start.pd is not ClimberPiece) start.piece!.specialMe(this);
+            // Turning a character into a character would count it as rescued. The character asked for is placed
+            // now, so the relay must not place a second one after the settle hooks.
+            if (start.isFilled && start.pd is not ClimberPiece)
+            {
+                start.piece!.specialMe(this);
+                wc.callNewCharpiece = false;
+            }
         }
     }
 

@@ -80,7 +80,7 @@ public partial class SpecialFive
     public IEnumerator specialFiveColoredVH(Board thisBd, int slotNum, int i)
     {
         var g = gm;
-        BoardShouldNotStable = true;
+        HoldSettle();
         yield return new WaitForSeconds(g.gemSwitchSpeed);
         var fireList = new List<GamePiece>();
         PieceDefinition? kind = i != 0 ? VerticalPiece.mee : HorizontalPiece.mee;
@@ -95,7 +95,7 @@ public partial class SpecialFive
         }
         fireList.Clear();
         yield return new WaitForSeconds(GuardTail);
-        BoardShouldNotStable = false;
+        ReleaseSettle(g);
     }
 
     /// <summary>Runs without the settle guard, so the goals may be judged between two of its bombs.</summary>
@@ -150,8 +150,9 @@ public partial class SpecialFive
             var sprite = skin?.GetComponent<SpriteRenderer>()?.sprite;
             var look = p.thisPiece?.GetComponent<SpriteRenderer>();
             if (look != null && sprite != null) look.sprite = sprite;
-            // The collect goals know a piece by its visual's name.
-            if (p.thisPiece != null && skin != null) p.thisPiece.name = (sprite?.name ?? skin.name) + "(Clone)";
+            // The collect goals know a piece by its visual's name: its skin's name (not its picture's) with the
+            // pool's three-digit count, so a repainted piece flies to the icon of its new colour.
+            if (p.thisPiece != null && skin != null) p.thisPiece.name = PoolManager.NameOf(skin, 0);
             p.slotNum = colour;
         }
         yield return new WaitForSeconds(3f);

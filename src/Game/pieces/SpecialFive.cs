@@ -12,8 +12,22 @@ namespace Cascade.Pieces;
 public partial class SpecialFive : RunMadePiece
 {
     public static SpecialFive? mee { get => PlayState.Current.colourBombType as SpecialFive; set => PlayState.Current.colourBombType = value; }
-    /// <summary>Raised while a colour-bomb routine runs: the board must not count as settled meanwhile.</summary>
-    public static bool BoardShouldNotStable { get => PlayState.Current.BoardShouldNotStable; set => PlayState.Current.BoardShouldNotStable = value; }
+    /// <summary>Up while any colour-bomb routine runs: the board must not count as settled meanwhile.</summary>
+    public static bool BoardShouldNotStable => PlayState.Current.settleHolds > 0;
+
+    /// <summary>
+    /// A routine that must keep the board from being judged raises the guard once and lowers it once when
+    /// it ends. The guard counts the routines, so the first one to end does not lower it for the others.
+    /// </summary>
+    public static void HoldSettle() => PlayState.Current.settleHolds++;
+
+    /// <summary>Lowers a raise of <see cref="HoldSettle"/>; a routine of a board that is gone lowers nothing of the next level's.</summary>
+    public static void ReleaseSettle(GameManager? owner)
+    {
+        var st = PlayState.Current;
+        if (owner != null && owner != GameManager.mee) return;
+        if (st.settleHolds > 0) st.settleHolds--;
+    }
 
     /// <summary>Each beam of a sweep follows the previous one after this long.</summary>
     public const float BeamStep = 0.03f;
@@ -116,7 +130,7 @@ public partial class SpecialFive : RunMadePiece
     public IEnumerator specialFiveColored(int[]? arrayRef, Board? thisBd, int slotNum, float delay, bool visuals)
     {
         var g = gm;
-        BoardShouldNotStable = true;
+        HoldSettle();
         if (visuals) g.audioScript?.matchFiveSoundFx.play();
         var own = thisBd?.piece?.thisPiece;
         if (own != null && !own.isDestroyed) aa = own.transform.position;
@@ -141,7 +155,7 @@ public partial class SpecialFive : RunMadePiece
             if (IsTarget(c, slotNum)) g.destroyInTime(c, 0.01f, scorePerCube);
         if (thisBd != null) g.destroyInTimeMarked(thisBd, delay, scorePerCube);
         yield return new WaitForSeconds(GuardTail);
-        BoardShouldNotStable = false;
+        ReleaseSettle(g);
     }
 
     /// <summary>What the colour bomb does with the partner of a swap; the six, goal pieces and characters leave it cold.</summary>
@@ -194,7 +208,7 @@ public partial class SpecialFive : RunMadePiece
         float hold, float fireStep, Func<PieceDefinition, bool> fires)
     {
         var g = gm;
-        BoardShouldNotStable = true;
+        HoldSettle();
         int colour = otherGp.slotNum;
         g.mergePieces(posA, posB, true);
         yield return new WaitForSeconds(g.gemSwitchSpeed);
@@ -233,7 +247,7 @@ public partial class SpecialFive : RunMadePiece
         }
         fireList.Clear();
         yield return new WaitForSeconds(GuardTail);
-        BoardShouldNotStable = false;
+        ReleaseSettle(g);
     }
 
     /// <summary>

@@ -205,6 +205,9 @@ public class BoosterTests : PieceTest
         Seconds(0.5 + 0.2 + 0.3 * targets.Count + 0.5);
 
         Assert.All(targets, t => Assert.Equal((from + 1) % 3, Colour(t.x, t.y)));
+        // A repainted piece is known by the name of its new colour's skin, which its goal icon carries too.
+        string skin = gm.pieceTypes[0].skin[(from + 1) % 3].name;
+        Assert.All(targets, t => Assert.Equal(skin, Pools.BaseName(Cell(t.x, t.y).piece!.thisPiece!.name)));
         Assert.Equal(2, ExtraPack.powerPacks[7]);
         Assert.Equal("None", BoosterButtons.selectedPowerIs);
     }
@@ -305,7 +308,7 @@ public class BoosterTests : PieceTest
     }
 
     [Fact]
-    public void ALollipopHeldOnAFrozenPieceStrikesThePieceAndThenTheFrost()
+    public void ALollipopHeldOnAFrozenPieceIsOneLollipop()
     {
         OpenStocked(71);
         var frost = Cell(3, 2).panel!;
@@ -314,16 +317,39 @@ public class BoosterTests : PieceTest
         rt.Input.Press(ScreenAt(3, 2));
         Frame();
         Seconds(0.6);
-        // The piece branch has spent one; the selection is still up when the finger lifts.
+        // The piece branch has spent one; lifting the finger while the selection is still up spends nothing more.
         Assert.Equal(2, ExtraPack.powerPacks[0]);
         rt.Input.Release();
         Frame();
-        Assert.Equal(1, ExtraPack.powerPacks[0]);
-        Assert.Equal("None", BoosterButtons.selectedPowerIs);
+        Assert.Equal(2, ExtraPack.powerPacks[0]);
         Seconds(1.5);
+        Assert.Equal("None", BoosterButtons.selectedPowerIs);
+        Assert.Equal(2, ExtraPack.powerPacks[0]);
+        Assert.Equal(2, StoreManager.getBoosterArray()[0]);
+        // The strike takes the piece and, through the panel hit of its clearing, the frost of strength one.
         Assert.True(Gone(piece));
         Assert.IsNotType<FrostPanel>(frost.pnd);
         Assert.Equal(1, GSConfig.objCollectList[5]);
+    }
+
+    [Fact]
+    public void TwoQuickLollipopsOnTwoFrostPanelsSplashEachOnce()
+    {
+        OpenStocked(72);
+        var left = Cell(1, 2).panel!;
+        var right = Cell(3, 2).panel!;
+        int leftBefore = left.durability, rightBefore = right.durability;
+        // The second tap comes after the first press's piece branch found no selection, within the first splash's delay.
+        Tap(0, 1, 2);
+        Seconds(0.6);
+        Tap(0, 3, 2);
+        Seconds(1.5);
+
+        Assert.Equal(1, ExtraPack.powerPacks[0]);
+        Assert.Equal(leftBefore - 1, left.durability);
+        Assert.Equal(rightBefore - 1, right.durability);
+        Assert.IsType<FrostPanel>(left.pnd);
+        Assert.IsType<FrostPanel>(right.pnd);
     }
 
     [Fact]

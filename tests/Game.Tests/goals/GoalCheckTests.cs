@@ -45,13 +45,13 @@ public class GoalCheckTests : GoalTest
     public void AColourBombStillWorkingHoldsTheWin()
     {
         Start(300);
-        SpecialFive.BoardShouldNotStable = true;
+        SpecialFive.HoldSettle();
         MakeTheRun();
         Seconds(6);
         Assert.True(gm.score >= wc.scoreToReach);
         Assert.False(WinningConditions.islevelfinish, "won while a colour-bomb routine held the board");
 
-        SpecialFive.BoardShouldNotStable = false;
+        SpecialFive.ReleaseSettle(gm);
         Assert.True(RunUntil(() => WinningConditions.islevelfinish, 3));
     }
 

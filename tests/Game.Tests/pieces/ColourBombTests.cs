@@ -177,6 +177,37 @@ public class ColourBombTests : PieceTest
     }
 
     [Fact]
+    public void OverlappingColourClearsHoldTheBoardUntilTheLastOneEnds()
+    {
+        Open(51);
+        var five = SpecialFive.mee!;
+        // A colour nobody plays with: each clear draws no beam, holds a second and lowers the guard half a second later.
+        five.StartCoroutine(five.specialFiveColored(null, null, Paint, 0f, false));
+        Seconds(1.0);
+        five.StartCoroutine(five.specialFiveColored(null, null, Paint, 0f, false));
+        Seconds(0.8);
+        // The first has ended; the second still works.
+        Assert.True(SpecialFive.BoardShouldNotStable);
+        Seconds(0.8);
+        Assert.False(SpecialFive.BoardShouldNotStable);
+    }
+
+    [Fact]
+    public void AGuardLeftUpByTheLastLevelDoesNotHoldTheNextOne()
+    {
+        Open(51);
+        var five = SpecialFive.mee!;
+        five.StartCoroutine(five.specialFiveColored(null, null, Paint, 0f, false));
+        Frame();
+        Assert.True(SpecialFive.BoardShouldNotStable);
+        Play(Boards, 51);
+        Assert.False(SpecialFive.BoardShouldNotStable);
+        Seconds(2);
+        Assert.False(SpecialFive.BoardShouldNotStable);
+        AssertSettles();
+    }
+
+    [Fact]
     public void WhileTheLevelEndsAForcedColourBombStillClearsAndItsPieceLeavesLater()
     {
         Open(51);

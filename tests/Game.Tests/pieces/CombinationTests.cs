@@ -258,6 +258,28 @@ public class CombinationTests : PieceTest
         Assert.True(Gone(a) && Gone(b));
     }
 
+    [Theory]
+    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
+    public void TwoBombsSecondBlastTakesEveryCellAroundEachBombOnABoardThatRefills(int seed)
+    {
+        Play(Boards, 7, seed);
+        WaitUntilPlayable();
+        AssertSettles();
+        var a = Put<BombPiece>(4, 4);
+        var b = Put<BombPiece>(5, 4);
+        gm.draggedFromHere(Cell(4, 4).arrayRef, Cell(5, 4).arrayRef);
+        // Just before the second blasts: the refilled squares around both bombs.
+        Seconds(gm.gemSwitchSpeed + BombPiece.SecondBlastWait - 0.05);
+        var around = Square(4, 4, 1).Concat(Square(5, 4, 1)).Where(c => c != (4, 4) && c != (5, 4)).ToHashSet();
+        var standing = around.Where(c => Cell(c.x, c.y).isFilled && !Cell(c.x, c.y).isFalling)
+            .ToDictionary(c => c, c => Cell(c.x, c.y).piece!);
+        Assert.NotEmpty(standing);
+        Seconds(0.3);
+        var left = standing.Where(kv => !Gone(kv.Value) && !kv.Value.pd!.isSpecial).Select(kv => kv.Key).ToList();
+        Assert.True(left.Count == 0, "left standing by the second blasts: " + string.Join(" ", left));
+        Assert.True(Gone(a) && Gone(b));
+    }
+
     [Fact]
     public void ASixDraggedOntoAPieceStartsOneWaveAndThePartnerFiresWhenReached()
     {

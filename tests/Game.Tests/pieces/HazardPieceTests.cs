@@ -89,14 +89,14 @@ public class HazardPieceTests : BoardPlayTest
     {
         Open(60);
         GameManager.PlayerMadeAMoveCheck = why != "no move";
-        SpecialFive.BoardShouldNotStable = why == "colour bomb running";
+        if (why == "colour bomb running") SpecialFive.HoldSettle();
         PieceTracker.EnemyMoving = why == "character climbing";
         BraskRelay.onBoardStabilize();
         Assert.Equal(3, BombTracker(4, 4).Counter);
 
         // The same settle once nothing holds it back counts the move.
         GameManager.PlayerMadeAMoveCheck = true;
-        SpecialFive.BoardShouldNotStable = false;
+        if (why == "colour bomb running") SpecialFive.ReleaseSettle(gm);
         PieceTracker.EnemyMoving = false;
         BraskRelay.onBoardStabilize();
         Assert.Equal(2, BombTracker(4, 4).Counter);
@@ -233,6 +233,41 @@ public class HazardPieceTests : BoardPlayTest
         // The new one is placed on the bottom row; it may already have climbed with a cascade's run.
         Assert.Contains(next.piece!, wc.CharList);
         Assert.Equal("playing", wc.Outcome);
+    }
+
+    [Fact]
+    public void ANewCharacterAskedForWhileAnotherClimbsIsPlacedOnce()
+    {
+        Open(63);
+        Assert.Single(CellsOf<ClimberPiece>());
+        ClimberPiece.switchChar = false;
+        wc.callNewCharpiece = true;
+
+        BraskRelay.onBoardStabilize();
+
+        // The climbing character's own settle hook places the new one on (3, 0); the relay adds none.
+        Assert.Equal(2, CellsOf<ClimberPiece>().Count());
+        Assert.IsType<ClimberPiece>(Cell(3, 0).pd);
+        Assert.False(wc.callNewCharpiece);
+        Assert.Equal(0, wc.charsCollected);
+    }
+
+    [Fact]
+    public void TheRelayNeverPlacesANewCharacterOnACharacter()
+    {
+        Open(63);
+        // Every bottom cell but (1, 0) holds a character.
+        foreach (int x in new[] { 0, 2, 3 }) Cell(x, 0).piece!.specialMe(gm.pieceTypes[7]);
+        Assert.Equal(4, CellsOf<ClimberPiece>().Count());
+        ClimberPiece.switchChar = false;
+        wc.callNewCharpiece = true;
+
+        BraskRelay.onBoardStabilize();
+
+        Assert.IsType<ClimberPiece>(Cell(1, 0).pd);
+        Assert.Equal(5, CellsOf<ClimberPiece>().Count());
+        Assert.Equal(0, wc.charsCollected);
+        Assert.False(wc.callNewCharpiece);
     }
 
     // ----- treasure -----

@@ -11,7 +11,7 @@ public class PlaySceneTests : PlayTest
     public static TheoryData<string, Action, Func<bool>> LeftBehind => new()
     {
         // A colour-bomb sweep cut short by leaving the level kept the next level from ever counting as settled.
-        { "colour-bomb settle guard", () => SpecialFive.BoardShouldNotStable = true, () => !SpecialFive.BoardShouldNotStable },
+        { "colour-bomb settle guard", SpecialFive.HoldSettle, () => !SpecialFive.BoardShouldNotStable },
         { "a drag still held", () => { PieceTracker.isBeingDragged = true; PieceTracker.dragOrigin = new[] { 1, 1 }; }, () => !PieceTracker.isBeingDragged },
         { "the board re-rolling", () => Board.IsShuffling = true, () => !Board.IsShuffling },
         { "a timer bomb's stop", () => TimerBombPiece.TimerStop = true, () => !TimerBombPiece.TimerStop },
