@@ -55,6 +55,8 @@ public sealed class PlayState
     public Component? horizontalType, verticalType, bombType, colourBombType, waveType;
     /// <summary>Colour-bomb routines running now that keep the board from being judged settled.</summary>
     public int settleHolds;
+    /// <summary>SpecialFive.BoardShouldNotStable: some colour-bomb routine holds the board.</summary>
+    public bool BoardShouldNotStable => settleHolds > 0;
     public bool switchChar;
     public bool ReadyForDie;
     public bool Charcheckgotofail = true;

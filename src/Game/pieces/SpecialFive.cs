@@ -13,7 +13,7 @@ public partial class SpecialFive : RunMadePiece
 {
     public static SpecialFive? mee { get => PlayState.Current.colourBombType as SpecialFive; set => PlayState.Current.colourBombType = value; }
     /// <summary>Up while any colour-bomb routine runs: the board must not count as settled meanwhile.</summary>
-    public static bool BoardShouldNotStable => PlayState.Current.settleHolds > 0;
+    public static bool BoardShouldNotStable => PlayState.Current.BoardShouldNotStable;
 
     /// <summary>
     /// A routine that must keep the board from being judged raises the guard once and lowers it once when
