@@ -104,7 +104,7 @@ internal sealed class Host
         Raylib.SetWindowMinSize(180, 320);
         // Esc belongs to the game (back / pause); only the close button ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        if (!options.Uncapped) Raylib.SetTargetFPS(60);
     }
 
     IAudioBackend OpenAudio()
@@ -134,7 +134,6 @@ internal sealed class Host
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
         int frame = 0;
-        PlayStateDump.DesignToWindow = ToWindow;
         while (!Raylib.WindowShouldClose() && !quitRequested && !Application.quitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
@@ -165,9 +164,9 @@ internal sealed class Host
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
-            var (scale, ox, oy) = Letterbox();
+            var (px, py, pw, ph) = WindowLetterbox().Picture;
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Screen.width, -Screen.height),
-                new Rectangle(ox, oy, Screen.width * scale, Screen.height * scale), Vector2.Zero, 0f, RColor.White);
+                new Rectangle(px, py, pw, ph), Vector2.Zero, 0f, RColor.White);
             Raylib.EndDrawing();
 
             frame++;
@@ -195,23 +194,9 @@ internal sealed class Host
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != fullScreenApplied) Raylib.ToggleBorderlessWindowed();
     }
 
-    /// <summary>How the design picture sits in the window: scale and top-left corner in window pixels.</summary>
-    static (float Scale, float X, float Y) Letterbox()
-    {
-        float ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
-        float scale = MathF.Min(ww / Screen.width, wh / Screen.height);
-        if (scale <= 0f) scale = 1f;
-        return (scale, (ww - Screen.width * scale) * 0.5f, (wh - Screen.height * scale) * 0.5f);
-    }
+    static Letterbox WindowLetterbox() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>Window pixels (origin top-left) to design pixels (origin bottom-left, y up).</summary>
-    static Vector2 ToDesign(Vector2 window)
-    {
-        var (scale, ox, oy) = Letterbox();
-        float x = (window.X - ox) / scale;
-        float yTop = (window.Y - oy) / scale;
-        return new Vector2(x, Screen.height - yTop);
-    }
+    static Vector2 ToDesign(Vector2 window) => WindowLetterbox().ToDesign(window);
 
     void FeedInput()
     {
@@ -275,17 +260,11 @@ internal sealed class Host
         }
     }
 
-    /// <summary>Design pixels (origin bottom-left) to window pixels (origin top-left), the inverse of <see cref="ToDesign"/>.</summary>
-    static Vector2 ToWindow(Vector2 design)
-    {
-        var (scale, ox, oy) = Letterbox();
-        return new Vector2(ox + design.X * scale, oy + (Screen.height - design.Y) * scale);
-    }
-
     void DumpState()
     {
         var path = options.DumpState;
         if (path == null) return;
+        PlayStateDump.Window = WindowLetterbox();
         var dumper = LaunchOptions.StateDumper;
         if (dumper == null) { Log.Warning("--dump-state: the game registered no state dumper"); return; }
         try { dumper.DumpState(Path.GetFullPath(path)); }

@@ -16,6 +16,8 @@ internal sealed class Options
     public int? DumpEvery;
     public bool LogPointer;
     public bool AdsDemo;
+    public bool Uncapped;
+    public bool FrameStats;
     public bool Help;
     /// <summary>Configuration and report addresses and native messages, read by the game's services.</summary>
     public readonly Cascade.Services.ServiceSettings Services = new();
@@ -32,6 +34,8 @@ internal sealed class Options
         "  --dump-state PATH   ask the game to write its state to PATH at exit\n" +
         "  --dump-every N      also rewrite that state every N frames (written whole, then renamed)\n" +
         "  --log-pointer       print the pointer in design pixels as it moves\n" +
+        "  --uncapped          lift the 60 frames a second cap (for measuring)\n" +
+        "  --frame-stats       at exit print one line of frame timings (medians) and the launch time\n" +
         Cascade.Services.ServiceSettings.Usage + "\n" +
         "  --ads demo          labelled placeholder ads (after a consent dialog); F8 asks for an interstitial\n" +
         "  --help              this text";
@@ -95,6 +99,8 @@ internal sealed class Options
                     if (ads is not ("demo" or "none")) { error = "--ads takes demo or none"; return null; }
                     o.AdsDemo = ads == "demo";
                     break;
+                case "--uncapped": o.Uncapped = true; break;
+                case "--frame-stats": o.FrameStats = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default:
                     if (Cascade.Services.ServiceSettings.IsServiceFlag(a))

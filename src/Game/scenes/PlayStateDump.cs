@@ -15,8 +15,8 @@ namespace Cascade.Scenes;
 /// </summary>
 public sealed class PlayStateDump : IStateDumper
 {
-    /// <summary>Maps a design-screen point (origin bottom-left) to window pixels; the host sets it.</summary>
-    public static Func<Vector2, Vector2> DesignToWindow = p => new Vector2(p.X, Screen.height - p.Y);
+    /// <summary>Where the design picture sits in the window, so cell positions come out in window pixels; the host sets it.</summary>
+    public static Letterbox Window = new(1f, 0f, 0f);
 
     public void DumpState(string path)
     {
@@ -62,7 +62,7 @@ public sealed class PlayStateDump : IStateDumper
         {
             var c = b.GetComponent<BoxCollider>()!.bounds.center;
             var screen = cam?.WorldToScreenPoint(c) ?? Vector3.Zero;
-            var px = DesignToWindow(new Vector2(screen.X, screen.Y));
+            var px = Window.ToWindow(new Vector2(screen.X, screen.Y));
             w.WriteStartObject();
             w.WriteString("name", b.name);
             w.WriteNumber("px", MathF.Round(px.X, 1));
@@ -150,7 +150,7 @@ public sealed class PlayStateDump : IStateDumper
                     pieces.Add(c.isFilled ? Array.IndexOf(gm.pieceTypes, c.pd) : -1);
                     colours.Add(c.isFilled ? c.piece!.slotNum : -1);
                     var screen = cam?.WorldToScreenPoint(c.position) ?? Vector3.Zero;
-                    var px = DesignToWindow(new Vector2(screen.X, screen.Y));
+                    var px = Window.ToWindow(new Vector2(screen.X, screen.Y));
                     w.WriteStartObject();
                     w.WriteNumber("x", x);
                     w.WriteNumber("y", y);

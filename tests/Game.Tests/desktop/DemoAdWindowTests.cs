@@ -13,54 +13,40 @@ public class DemoAdWindowTests
     /// <summary>A point of the overlay pages (design pixels from the centre) in the 540 x 960 window's pixels.</summary>
     static string WindowPixel(Vector2 design)
     {
-        float scale = (float)WindowWidth / Screen.width;
-        var s = ScreenOverlay.ToScreen(design);
-        return string.Create(CultureInfo.InvariantCulture, $"{(int)(s.X * scale)} {(int)((Screen.height - s.Y) * scale)}");
+        var s = Letterbox.Fit(WindowWidth, WindowHeight).ToWindow(ScreenOverlay.ToScreen(design));
+        return string.Create(CultureInfo.InvariantCulture, $"{(int)s.X} {(int)s.Y}");
     }
 
-    [Fact]
+    [WindowFact(drivesInput: true)]
     public async Task AnInterstitialPlaceholderIsShownAndClosedThroughTheWindow()
     {
-        if (Environment.GetEnvironmentVariable("CASCADE_SKIP_WINDOW_TESTS") == "1") return;
-        var xvfb = WindowSmokeTests.FindOnPath("xvfb-run");
-        Assert.True(xvfb != null, "xvfb-run is not installed (apt-get install xvfb xauth xdotool), or set CASCADE_SKIP_WINDOW_TESTS=1");
-        Assert.True(WindowSmokeTests.FindOnPath("xdotool") != null, "xdotool is not installed (apt-get install xdotool)");
-        var dll = WindowSmokeTests.FindDesktopBuild();
-        var work = Directory.CreateTempSubdirectory("cascade-ads-");
-        try
-        {
-            var data = Path.Combine(work.FullName, "data");
-            var said = Path.Combine(work.FullName, "said.txt");
-            string game = $"'{WindowSmokeTests.Dotnet()}' '{dll}' --scene Menu --ads demo --seed 1 --fixed-step --size {WindowWidth}x{WindowHeight} --frames 3600";
-            string click = "mousedown 1 sleep 0.05 mouseup 1";
-            // Waits on what the game says rather than on fixed sleeps, so a slow machine only takes longer.
-            var script = $$"""
-                {{game}} > '{{said}}' &
-                pid=$!
-                w=$(xdotool search --sync --name '^Cascade$' | head -n 1)
-                until_said() { for i in $(seq 1 60); do grep -q "$1" '{{said}}' && return 0; sleep 0.25; done; echo "never said: $1"; kill $pid; exit 1; }
-                sleep 1.5
-                xdotool mousemove --window $w {{WindowPixel(ConsentDialog.YesCentre)}} sleep 0.1 {{click}}
-                for i in $(seq 1 40); do
-                  xdotool keydown F8 sleep 0.05 keyup F8
-                  sleep 0.5
-                  grep -q 'demo ad: AdInterstitial shown' '{{said}}' && break
-                done
-                until_said 'demo ad: AdInterstitial shown'
-                sleep 0.3
-                xdotool mousemove --window $w {{WindowPixel(DemoAdService.CloseButtonCentre)}} sleep 0.1 {{click}}
-                until_said 'demo ad: AdInterstitial closed'
-                kill -TERM $pid
-                wait $pid
-                cat '{{said}}'
-                """;
-            var output = await WindowSmokeTests.RunUnderXvfb(xvfb!, work.FullName, data, script);
-            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("demo ad:", StringComparison.Ordinal)).ToList();
-            Assert.Equal(new[] { "demo ad: AdInterstitial shown", "demo ad: AdInterstitial closed" }, lines.Take(2));
-        }
-        finally
-        {
-            try { work.Delete(recursive: true); } catch (IOException) { }
-        }
+        using var ws = new WindowRun.Workspace("cascade-ads-");
+        var said = ws.File("said.txt");
+        string game = WindowRun.Game("--scene", "Menu", "--ads", "demo", "--seed", "1", "--fixed-step", "--size", $"{WindowWidth}x{WindowHeight}", "--frames", "3600");
+        string click = "mousedown 1 sleep 0.05 mouseup 1";
+        // Waits on what the game says rather than on fixed sleeps, so a slow machine only takes longer.
+        var script = $$"""
+            {{game}} > '{{said}}' &
+            pid=$!
+            w=$(xdotool search --sync --name '^Cascade$' | head -n 1)
+            until_said() { for i in $(seq 1 60); do grep -q "$1" '{{said}}' && return 0; sleep 0.25; done; echo "never said: $1"; kill $pid; exit 1; }
+            sleep 1.5
+            xdotool mousemove --window $w {{WindowPixel(ConsentDialog.YesCentre)}} sleep 0.1 {{click}}
+            for i in $(seq 1 40); do
+              xdotool keydown F8 sleep 0.05 keyup F8
+              sleep 0.5
+              grep -q 'demo ad: AdInterstitial shown' '{{said}}' && break
+            done
+            until_said 'demo ad: AdInterstitial shown'
+            sleep 0.3
+            xdotool mousemove --window $w {{WindowPixel(DemoAdService.CloseButtonCentre)}} sleep 0.1 {{click}}
+            until_said 'demo ad: AdInterstitial closed'
+            kill -TERM $pid
+            wait $pid
+            cat '{{said}}'
+            """;
+        var (output, _) = await WindowRun.Script(script, ws.Dir, ws.Data);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("demo ad:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "demo ad: AdInterstitial shown", "demo ad: AdInterstitial closed" }, lines.Take(2));
     }
 }
