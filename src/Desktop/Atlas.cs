@@ -8,9 +8,16 @@ internal readonly record struct AtlasRect(float U0, float V0, float U1, float V1
 /// <summary>
 /// One texture holding every catalogue picture plus the font's glyphs, so a whole frame draws from a
 /// single texture and batches (switching textures costs several times more on this machine).
-/// Pictures are painted once and kept; when the catalogue grows the atlas is packed again from the kept
-/// pixels and uploaded anew. Each entry gets a padded border that repeats its edge pixels, so filtering
-/// and the smaller mip levels never pull in a neighbour.
+///
+/// Pictures are painted on worker threads (the first scene's while the window opens, see
+/// <see cref="PrepareAhead"/>), packed, uploaded and then dropped: after an upload the pixels live in the
+/// texture only. When the catalogue grows the atlas reads its old pictures back from the texture, packs
+/// them with the new ones and uploads anew. Each entry gets a padded border that repeats its edge pixels,
+/// so filtering and the smaller levels never pull in a neighbour.
+///
+/// Most pictures are drawn at about half the size they are painted at, so the texture carries its smaller
+/// levels, made here on the CPU (the driver's generator cost a noticeable part of the launch), and is
+/// sampled bilinearly within the nearest level: one level per pixel rather than the two of trilinear.
 /// </summary>
 internal sealed unsafe class Atlas : IDisposable
 {
@@ -20,25 +27,55 @@ internal sealed unsafe class Atlas : IDisposable
     sealed class Entry
     {
         public required string Key;
-        public required byte[] Pixels;
+        /// <summary>Until uploaded; afterwards the picture lives in the texture only.</summary>
+        public byte[]? Pixels;
         public int W, H;
-        public int X, Y;
+        /// <summary>Top-left in the current texture, or -1 before the first upload.</summary>
+        public int X = -1, Y = -1;
     }
 
+    readonly record struct Picture(PictureSpec Look, int W, int H);
+
     readonly Dictionary<Sprite, AtlasRect> rects = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<(PictureSpec, int, int), byte[]> painted = new();
+    readonly Dictionary<Picture, Entry> pictures = new();
     readonly Dictionary<string, Entry> blocks = new();
     readonly HashSet<Sprite> strays = new(ReferenceEqualityComparer.Instance);
+    Task<Packed>? preparing;
+    Packed? ready;
     int builtVersion = -1;
     bool dirty = true;
+
+    /// <summary>A packed atlas with its levels, ready to upload.</summary>
+    sealed class Packed
+    {
+        public required byte[] Data;
+        public required int Height, Levels, Version;
+        public required List<Entry> Entries;
+        public required List<(Sprite Sprite, Entry Entry)> BySprite;
+    }
 
     public Texture2D Texture { get; private set; }
     public int Height { get; private set; }
     public int TextureWidth => Width;
 
+    /// <summary>
+    /// Starts painting and packing every catalogue picture and block on worker threads, so the next
+    /// <see cref="Sync"/> (which waits for it) only has to upload. The launch calls this as soon as the first
+    /// scene is built, and plays the first frame's update meanwhile.
+    /// </summary>
+    public void PrepareAhead() => preparing = Task.Run(Pack);
+
+    void Join()
+    {
+        if (preparing == null) return;
+        ready = preparing.GetAwaiter().GetResult();
+        preparing = null;
+    }
+
     /// <summary>Adds a ready-made picture (the font's glyph sheet) that is packed with the rest.</summary>
     public void AddBlock(string key, byte[] rgba, int w, int h)
     {
+        Join();
         blocks[key] = new Entry { Key = key, Pixels = rgba, W = w, H = h };
         dirty = true;
     }
@@ -49,7 +86,7 @@ internal sealed unsafe class Atlas : IDisposable
     /// <summary>Repacks when pictures were added since the last frame.</summary>
     public void Sync()
     {
-        if (!dirty && Sprites.Version == builtVersion) return;
+        if (preparing == null && ready == null && !dirty && Sprites.Version == builtVersion) return;
         Rebuild();
     }
 
@@ -65,36 +102,74 @@ internal sealed unsafe class Atlas : IDisposable
         return false;
     }
 
+    static Picture PictureOf(Sprite s)
+    {
+        var (w, h) = PicturePainter.CanvasSize(s);
+        return new Picture(s.picture, w, h);
+    }
+
+    Picture[] NewPictures(IEnumerable<Sprite> sprites)
+    {
+        var jobs = new List<Picture>();
+        var seen = new HashSet<Picture>();
+        foreach (var s in sprites)
+        {
+            var p = PictureOf(s);
+            if (!pictures.ContainsKey(p) && seen.Add(p)) jobs.Add(p);
+        }
+        return jobs.ToArray();
+    }
+
+    static byte[][] PaintAll(Picture[] jobs)
+    {
+        // Each picture is independent.
+        var results = new byte[jobs.Length][];
+        Parallel.For(0, jobs.Length, i => results[i] = PicturePainter.Paint(jobs[i].Look, jobs[i].W, jobs[i].H));
+        return results;
+    }
+
+    void Adopt(Picture[] jobs, byte[][] pixels)
+    {
+        for (int i = 0; i < jobs.Length; i++)
+            if (!pictures.ContainsKey(jobs[i]))
+                pictures[jobs[i]] = new Entry { Key = "", Pixels = pixels[i], W = jobs[i].W, H = jobs[i].H };
+    }
+
     void Rebuild()
     {
+        Join();
+        var packed = ready is { } r && r.Version == Sprites.Version && !dirty && strays.Count == 0 ? r : Pack();
+        ready = null;
+        Upload(packed);
+    }
+
+    Packed Pack()
+    {
         int version = Sprites.Version;
+        dirty = false;
         var sprites = new List<Sprite>(Sprites.All());
         foreach (var s in strays)
             if (!sprites.Contains(s)) sprites.Add(s);
+        var jobs = NewPictures(sprites);
+        Adopt(jobs, PaintAll(jobs));
 
-        // Paint what is new, in parallel: each picture is independent.
-        var jobs = new List<(PictureSpec look, int w, int h)>();
+        // Sprites sharing a picture share its entry; the smallest name orders it, so packing is repeatable.
+        var bySprite = new List<(Sprite, Entry)>(sprites.Count);
         foreach (var s in sprites)
         {
-            var (w, h) = PicturePainter.CanvasSize(s);
-            if (!painted.ContainsKey((s.picture, w, h)) && !jobs.Contains((s.picture, w, h))) jobs.Add((s.picture, w, h));
+            var e = pictures[PictureOf(s)];
+            if (e.Key.Length == 0 || string.CompareOrdinal(s.name, e.Key) < 0) e.Key = s.name;
+            bySprite.Add((s, e));
         }
-        var results = new byte[jobs.Count][];
-        Parallel.For(0, jobs.Count, i => results[i] = PicturePainter.Paint(jobs[i].look, jobs[i].w, jobs[i].h));
-        for (int i = 0; i < jobs.Count; i++) painted[(jobs[i].look, jobs[i].w, jobs[i].h)] = results[i];
 
-        var entries = new List<(Entry e, Sprite? s)>();
-        foreach (var b in blocks.Values) entries.Add((b, null));
-        foreach (var s in sprites)
-        {
-            var (w, h) = PicturePainter.CanvasSize(s);
-            entries.Add((new Entry { Key = s.name, Pixels = painted[(s.picture, w, h)], W = w, H = h }, s));
-        }
-        entries.Sort((a, b) => b.e.H != a.e.H ? b.e.H.CompareTo(a.e.H) : string.CompareOrdinal(a.e.Key, b.e.Key));
+        var entries = new List<Entry>(blocks.Values);
+        entries.AddRange(pictures.Values);
+        RecoverFromTexture(entries);
+        entries.Sort((a, b) => b.H != a.H ? b.H.CompareTo(a.H) : string.CompareOrdinal(a.Key, b.Key));
 
         // Shelf packing: rows of pictures sorted by height.
         int x = 0, y = 0, shelf = 0;
-        foreach (var (e, _) in entries)
+        foreach (var e in entries)
         {
             int cw = e.W + 2 * Pad, ch = e.H + 2 * Pad;
             if (x + cw > Width) { x = 0; y += shelf; shelf = 0; }
@@ -105,52 +180,109 @@ internal sealed unsafe class Atlas : IDisposable
         }
         int height = Math.Max(64, (y + shelf + 63) / 64 * 64);
 
-        var data = new byte[Width * height * 4];
-        foreach (var (e, _) in entries) Blit(data, height, e);
+        var data = Levels(Width, height, out int levels);
+        Parallel.ForEach(entries, e => Blit(data, height, e));
+        BuildSmallerLevels(data, Width, height, levels);
+        return new Packed { Data = data, Height = height, Levels = levels, Version = version, Entries = entries, BySprite = bySprite };
+    }
 
-        var img = new Image { Width = Width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Texture2D tex;
-        fixed (byte* p = data)
-        {
-            img.Data = p;
-            tex = Raylib.LoadTextureFromImage(img);
-        }
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+    void Upload(Packed p)
+    {
+        uint id;
+        fixed (byte* d = p.Data) id = Rlgl.LoadTexture(d, Width, p.Height, PixelFormat.UncompressedR8G8B8A8, p.Levels);
+        var tex = new Texture2D { Id = id, Width = Width, Height = p.Height, Mipmaps = p.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // With levels present this is bilinear within the nearest level.
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
         Texture = tex;
-        Height = height;
+        Height = p.Height;
+        foreach (var e in p.Entries) e.Pixels = null;
 
         rects.Clear();
-        foreach (var (e, s) in entries)
+        foreach (var (s, e) in p.BySprite)
         {
-            if (s == null) continue;
             // Half a texel in, so an edge-to-edge picture (a flat rectangle) never samples its padding.
-            rects[s] = new AtlasRect((e.X + 0.5f) / Width, (e.Y + 0.5f) / height, (e.X + e.W - 0.5f) / Width, (e.Y + e.H - 0.5f) / height);
+            rects[s] = new AtlasRect((e.X + 0.5f) / Width, (e.Y + 0.5f) / p.Height, (e.X + e.W - 0.5f) / Width, (e.Y + e.H - 0.5f) / p.Height);
         }
-        builtVersion = version;
-        dirty = false;
+        builtVersion = p.Version;
+    }
+
+    /// <summary>Pictures already uploaded come back out of the texture, which is the only copy kept.</summary>
+    void RecoverFromTexture(List<Entry> entries)
+    {
+        if (Texture.Id == 0 || !entries.Exists(e => e.Pixels == null)) return;
+        var img = Raylib.LoadImageFromTexture(Texture);
+        try
+        {
+            if (img.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            var src = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
+            foreach (var e in entries)
+            {
+                if (e.Pixels != null) continue;
+                var pixels = new byte[e.W * e.H * 4];
+                for (int row = 0; row < e.H; row++)
+                    src.Slice(((e.Y + row) * img.Width + e.X) * 4, e.W * 4).CopyTo(pixels.AsSpan(row * e.W * 4));
+                e.Pixels = pixels;
+            }
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    /// <summary>A buffer for the full chain of levels down to one pixel, laid out as raylib uploads them.</summary>
+    static byte[] Levels(int w, int h, out int levels)
+    {
+        levels = 1 + (int)Math.Floor(Math.Log2(Math.Max(w, h)));
+        long total = 0;
+        for (int i = 0, lw = w, lh = h; i < levels; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * 4;
+        return new byte[total];
+    }
+
+    /// <summary>Each level the 2 x 2 average of the one above (edge pixels repeated where a size is odd).</summary>
+    static void BuildSmallerLevels(byte[] data, int w, int h, int levels)
+    {
+        int srcOffset = 0, sw = w, sh = h;
+        for (int level = 1; level < levels; level++)
+        {
+            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+            int dstOffset = srcOffset + sw * sh * 4;
+            int so = srcOffset, ssw = sw, ssh = sh;
+            Parallel.For(0, dh, dy =>
+            {
+                int y0 = Math.Min(dy * 2, ssh - 1), y1 = Math.Min(dy * 2 + 1, ssh - 1);
+                for (int dx = 0; dx < dw; dx++)
+                {
+                    int x0 = Math.Min(dx * 2, ssw - 1), x1 = Math.Min(dx * 2 + 1, ssw - 1);
+                    int a = so + (y0 * ssw + x0) * 4, b = so + (y0 * ssw + x1) * 4;
+                    int c = so + (y1 * ssw + x0) * 4, d = so + (y1 * ssw + x1) * 4;
+                    int o = dstOffset + (dy * dw + dx) * 4;
+                    for (int k = 0; k < 4; k++) data[o + k] = (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) >> 2);
+                }
+            });
+            srcOffset = dstOffset;
+            sw = dw;
+            sh = dh;
+        }
     }
 
     static void Blit(byte[] dst, int dstH, Entry e)
     {
-        // The picture plus its border of repeated edge pixels.
+        var src = e.Pixels!;
+        int rowBytes = e.W * 4;
+        // The picture plus its border of repeated edge pixels (packing leaves the border inside the texture).
         for (int y = -Pad; y < e.H + Pad; y++)
         {
-            int sy = Math.Clamp(y, 0, e.H - 1);
             int dy = e.Y + y;
             if (dy < 0 || dy >= dstH) continue;
-            for (int x = -Pad; x < e.W + Pad; x++)
+            var from = src.AsSpan(Math.Clamp(y, 0, e.H - 1) * rowBytes, rowBytes);
+            var to = dst.AsSpan((dy * Width + e.X) * 4, rowBytes);
+            from.CopyTo(to);
+            var first = from[..4];
+            var last = from[^4..];
+            for (int p = 1; p <= Pad; p++)
             {
-                int sx = Math.Clamp(x, 0, e.W - 1);
-                int dx = e.X + x;
-                if (dx < 0 || dx >= Width) continue;
-                int si = (sy * e.W + sx) * 4, di = (dy * Width + dx) * 4;
-                dst[di] = e.Pixels[si];
-                dst[di + 1] = e.Pixels[si + 1];
-                dst[di + 2] = e.Pixels[si + 2];
-                dst[di + 3] = e.Pixels[si + 3];
+                first.CopyTo(dst.AsSpan((dy * Width + e.X - p) * 4, 4));
+                last.CopyTo(dst.AsSpan((dy * Width + e.X + e.W - 1 + p) * 4, 4));
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -18,12 +19,12 @@ internal sealed class Host
     static readonly RColor Bars = new(10, 10, 14, 255);
 
     readonly Options options;
+    readonly FrameStats? stats;
     Runtime rt = null!;
-    RenderTexture2D target;
     Atlas? atlas;
     SceneRenderer? renderer;
     RaylibAudioBackend? audio;
-    bool audioOpen;
+    bool audioOpen, windowOpen;
     bool screenshotTaken;
     bool running = true, everFocused;
     volatile bool quitRequested;
@@ -33,10 +34,15 @@ internal sealed class Host
 
     static readonly (Key key, KeyboardKey raylib)[] keyMap = BuildKeyMap();
 
-    public Host(Options options) { this.options = options; }
+    public Host(Options options)
+    {
+        this.options = options;
+        if (options.FrameStats) stats = new FrameStats(options.Frames ?? 4096);
+    }
 
     public int Run()
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         LaunchOptions.Level = options.Level;
         LaunchOptions.Seed = options.Seed;
         LaunchOptions.DumpStatePath = options.DumpState;
@@ -47,16 +53,12 @@ internal sealed class Host
         Cascade.Services.NativeSide.Clipboard = new WindowClipboard();
         Cascade.Services.NativeSide.Launcher = new BrowserLauncher();
 
-        Prefs.Open(Path.Combine(AppFiles.PersistentDataPath, Prefs.FileName));
-
-        OpenWindow();
-        target = Raylib.LoadRenderTexture(Screen.width, Screen.height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-
+        // The launch overlaps everything that does not wait on something else: the preference file, the
+        // font and the first scene with its pictures are made on workers while this thread opens the
+        // window (GLFW wants the main thread, and opening a window is the longest single step).
+        Prefs.OpenInBackground(Path.Combine(AppFiles.PersistentDataPath, Prefs.FileName));
+        var font = Task.Run(TextRenderer.Rasterize);
         atlas = new Atlas();
-        var text = TextRenderer.Load(atlas);
-        renderer = new SceneRenderer(atlas, text);
-
         rt = new Runtime(OpenAudio());
 
         GameBoot.RegisterScenes();
@@ -68,13 +70,30 @@ internal sealed class Host
             Shutdown();
             return 2;
         }
-        GameBoot.Start(first);
-        rt.Scenes.LoadSceneImmediate(first);
+        var build = Task.Run(() =>
+        {
+            GameBoot.Start(first);
+            rt.Scenes.LoadSceneImmediate(first);
+            // Without the shipped font the renderer waits for the window, which holds raylib's own.
+            if (font.GetAwaiter().GetResult() is { } sheet) renderer = new SceneRenderer(atlas, TextRenderer.Create(atlas, sheet));
+            // The pictures go on being painted through the first frame's update; its draw waits for them.
+            atlas.PrepareAhead();
+        });
+        OpenWindow();
+        build.GetAwaiter().GetResult();
+        renderer ??= new SceneRenderer(atlas, TextRenderer.Create(atlas, null));
 
+        QuadBatch.Recorder = QuadRecorder.FromEnvironment();
         int exitCode = Loop();
+        if (QuadBatch.Recorder is { } recorder && atlas != null)
+        {
+            QuadBatch.Recorder = null;
+            recorder.Write(atlas.Texture);
+        }
 
         if (options.Screenshot != null && !screenshotTaken && !Screenshot(options.Screenshot)) exitCode = 1;
         DumpState();
+        if (stats != null) Console.WriteLine(stats.Line());
         rt.Quit();
         Shutdown();
         return exitCode;
@@ -82,10 +101,10 @@ internal sealed class Host
 
     void OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (w, h) = options.Size ?? (405, 720);
         Raylib.InitWindow(w, h, "Cascade");
+        windowOpen = true;
         if (options.Size == null)
         {
             // Portrait, as tall as the monitor allows with some room for panels and title bar.
@@ -134,8 +153,10 @@ internal sealed class Host
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
         int frame = 0;
+        long last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !quitRequested && !Application.quitRequested)
         {
+            long start = Stopwatch.GetTimestamp();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
             SyncFullScreen();
 
@@ -157,17 +178,26 @@ internal sealed class Host
                 float dt = options.FixedStep ? FixedFrame : MathF.Min(Raylib.GetFrameTime(), MaxFrame);
                 rt.Tick(dt);
             }
+            long updated = Stopwatch.GetTimestamp();
+            QuadBatch.Count = 0;
+            QuadBatch.Recorder?.StartFrame();
+            TextRenderer.GlyphCount = 0;
 
-            Raylib.BeginTextureMode(target);
-            renderer!.Draw(rt, Screen.width, Screen.height);
-            Raylib.EndTextureMode();
-
+            // Straight into the window: the letterbox is part of the renderer's transform, so no frame
+            // pays for drawing into a texture and copying it out again.
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
-            var (px, py, pw, ph) = WindowLetterbox().Picture;
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Screen.width, -Screen.height),
-                new Rectangle(px, py, pw, ph), Vector2.Zero, 0f, RColor.White);
+            renderer!.Draw(rt, WindowLetterbox(), clip: true);
+            long drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            long presented = Stopwatch.GetTimestamp();
+            if (stats != null)
+            {
+                if (frame == 0) stats.FirstFramePresented();
+                // A frame runs from the end of the one before, so waits between frames count too.
+                stats.Add(Ms(start, updated), Ms(updated, drawn), Ms(drawn, presented), Ms(last, presented), QuadBatch.Count, TextRenderer.GlyphCount);
+            }
+            last = presented;
 
             frame++;
             if (options.DumpEvery is int every && options.DumpState != null && frame % every == 0) DumpState();
@@ -179,6 +209,8 @@ internal sealed class Host
         }
         return 0;
     }
+
+    static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     void RequestQuit(PosixSignalContext context)
     {
@@ -245,7 +277,14 @@ internal sealed class Host
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // The picture at its design size whatever the window's, drawn again from the same state into a
+            // texture made for this one frame.
+            var target = Raylib.LoadRenderTexture(Screen.width, Screen.height);
+            Raylib.BeginTextureMode(target);
+            renderer!.Draw(rt, new Letterbox(1f, 0f, 0f), clip: false);
+            Raylib.EndTextureMode();
             var img = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.UnloadRenderTexture(target);
             // Render targets are stored bottom row first.
             Raylib.ImageFlipVertical(ref img);
             bool ok = Raylib.ExportImage(img, full);
@@ -277,7 +316,6 @@ internal sealed class Host
         if (audioOpen) Raylib.CloseAudioDevice();
         Prefs.Close();
         atlas?.Dispose();
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        Raylib.CloseWindow();
+        if (windowOpen) Raylib.CloseWindow();
     }
 }

@@ -5,21 +5,25 @@ using Color = Cascade.Platform.Color;
 namespace Cascade.Desktop;
 
 /// <summary>
-/// Draws the scene graph into the design-sized render target through the main camera: every visible
-/// renderer, far to near (higher world z first), then by sorting order, then in creation order.
+/// Draws the scene graph through the main camera and a letterbox (design pixels to target pixels), straight
+/// into whatever is bound: the window, or the screenshot's texture. Every visible renderer, far to near
+/// (higher world z first), then by sorting order, then in creation order.
 /// </summary>
 internal sealed class SceneRenderer
 {
     readonly Atlas atlas;
     readonly TextRenderer text;
     readonly Sprite dot;
-    readonly List<Item> items = new();
+    // This frame's renderers in scene order, last frame's, and last frame's in draw order: the sort only
+    // runs when something was added, removed, hidden or moved in depth or order since.
+    List<Item> items = new(), previous = new();
+    readonly List<Item> sorted = new();
     readonly Func<Vector3, Vector2> toScreen;
     Vector2[] linePoints = new Vector2[16];
     float[] lineAlong = new float[16];
 
-    // Camera of the frame being drawn.
-    float camX, camY, ppuX, ppuY, halfW, halfH;
+    // Camera of the frame being drawn, with the letterbox folded in: target pixel = origin + (world - camera) * ppu.
+    float camX, camY, ppuX, ppuY, originX, originY;
 
     readonly struct Item(Renderer renderer, float z, int order, int index)
     {
@@ -46,24 +50,39 @@ internal sealed class SceneRenderer
         toScreen = ToScreen;
     }
 
-    /// <summary>World point to render-target pixels (origin top-left, y down).</summary>
-    public Vector2 ToScreen(Vector3 w) => new(halfW + (w.X - camX) * ppuX, halfH - (w.Y - camY) * ppuY);
+    /// <summary>World point to target pixels (origin top-left, y down).</summary>
+    public Vector2 ToScreen(Vector3 w) => new(originX + (w.X - camX) * ppuX, originY - (w.Y - camY) * ppuY);
 
-    public void Draw(Runtime rt, int width, int height)
+    /// <param name="box">Where the design picture sits in the target.</param>
+    /// <param name="clip">Keep drawing inside the picture, off the bars (a target of the design's own size needs no clip).</param>
+    public void Draw(Runtime rt, Letterbox box, bool clip)
     {
         atlas.Sync();
         var cam = Camera.main;
-        Raylib.ClearBackground(QuadBatch.ToRaylib(cam != null ? cam.backgroundColor.WithAlpha(1f) : Color.Black));
-        if (cam == null) return;
+        var background = QuadBatch.ToRaylib(cam != null ? cam.backgroundColor.WithAlpha(1f) : Color.Black);
+        if (clip)
+        {
+            var (px, py, pw, ph) = box.Picture;
+            int x0 = (int)MathF.Round(px), y0 = (int)MathF.Round(py);
+            Raylib.BeginScissorMode(x0, y0, (int)MathF.Round(px + pw) - x0, (int)MathF.Round(py + ph) - y0);
+        }
+        // Cleared inside the scissor only, so the bars keep their colour.
+        Raylib.ClearBackground(background);
+        if (cam != null) DrawScene(rt, cam, box);
+        if (clip) Raylib.EndScissorMode();
+    }
 
+    void DrawScene(Runtime rt, Camera cam, Letterbox box)
+    {
         var cp = cam.transform.position;
         camX = cp.X;
         camY = cp.Y;
-        halfW = width * 0.5f;
-        halfH = height * 0.5f;
+        float halfW = Screen.width * 0.5f, halfH = Screen.height * 0.5f;
+        originX = box.X + halfW * box.Scale;
+        originY = box.Y + halfH * box.Scale;
         float size = MathF.Max(cam.orthographicSize, 1e-4f);
-        ppuY = halfH / size;
-        ppuX = halfW / (size * cam.aspect);
+        ppuY = halfH / size * box.Scale;
+        ppuX = halfW / (size * cam.aspect) * box.Scale;
 
         items.Clear();
         int index = 0;
@@ -77,7 +96,13 @@ internal sealed class SceneRenderer
                 items.Add(new Item(r, r.transform.position.Z, r.sortingOrder, index++));
             }
         }
-        items.Sort(farToNear);
+        if (!SameAsPrevious())
+        {
+            (items, previous) = (previous, items);
+            sorted.Clear();
+            sorted.AddRange(previous);
+            sorted.Sort(farToNear);
+        }
 
         // Colour blends as usual, but coverage adds up towards opaque: with the default (alpha times alpha)
         // every translucent draw would punch holes into the target's alpha, which then show when the
@@ -85,7 +110,7 @@ internal sealed class SceneRenderer
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         QuadBatch.Begin(atlas.Texture);
-        foreach (var it in items)
+        foreach (var it in sorted)
         {
             switch (it.Renderer)
             {
@@ -97,6 +122,18 @@ internal sealed class SceneRenderer
         }
         QuadBatch.End();
         Raylib.EndBlendMode();
+    }
+
+    bool SameAsPrevious()
+    {
+        if (items.Count != previous.Count) return false;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var a = items[i];
+            var b = previous[i];
+            if (!ReferenceEquals(a.Renderer, b.Renderer) || a.Z != b.Z || a.Order != b.Order) return false;
+        }
+        return true;
     }
 
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;

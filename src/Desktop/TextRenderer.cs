@@ -27,7 +27,7 @@ internal sealed unsafe class TextRenderer
     /// </summary>
     const float Slack = 1.15f;
 
-    struct Glyph
+    public struct Glyph
     {
         public float Advance, OffsetX, OffsetY, X, Y, W, H;
     }
@@ -40,49 +40,67 @@ internal sealed unsafe class TextRenderer
 
     public bool UsingShippedFont { get; }
 
-    TextRenderer(Atlas atlas, Font font, bool shipped)
+    /// <summary>Glyph quads sent since the counter was last cleared (for --frame-stats).</summary>
+    public static int GlyphCount;
+
+    /// <summary>A font's glyph boxes and its glyph sheet (RGBA, white with coverage in alpha), ready for the atlas.</summary>
+    public sealed class Sheet
+    {
+        public required float BaseSize, Padding;
+        public required (int Codepoint, Glyph Glyph)[] Glyphs;
+        public required byte[] Pixels;
+        public required int Width, Height;
+    }
+
+    TextRenderer(Atlas atlas, Sheet sheet, bool shipped)
     {
         this.atlas = atlas;
         UsingShippedFont = shipped;
-        baseSize = font.BaseSize;
-        padding = font.GlyphPadding;
+        baseSize = sheet.BaseSize;
+        padding = sheet.Padding;
         // The built-in bitmap font needs a pixel of air between glyphs; the TTF's advances already have it.
         spacing = shipped ? 0f : MathF.Max(1f, baseSize / 10f);
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            var info = font.Glyphs[i];
-            var rec = font.Recs[i];
-            var g = new Glyph
-            {
-                Advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width,
-                OffsetX = info.OffsetX,
-                OffsetY = info.OffsetY,
-                X = rec.X, Y = rec.Y, W = rec.Width, H = rec.Height,
-            };
-            glyphs[info.Value] = g;
-        }
+        foreach (var (cp, g) in sheet.Glyphs) glyphs[cp] = g;
         if (!glyphs.TryGetValue('?', out fallback)) fallback = new Glyph { Advance = baseSize * 0.5f };
-
-        // The glyph sheet joins the atlas; the font's own texture is no longer needed after this.
-        var img = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-        var bytes = new byte[img.Width * img.Height * 4];
-        new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
-        if (!shipped)
-        {
-            // The built-in sheet is black-on-transparent in places; make it white so the tint is the colour.
-            for (int i = 0; i < bytes.Length; i += 4) { bytes[i] = 255; bytes[i + 1] = 255; bytes[i + 2] = 255; }
-        }
-        atlas.AddBlock(BlockKey, bytes, img.Width, img.Height);
-        Raylib.UnloadImage(img);
+        atlas.AddBlock(BlockKey, sheet.Pixels, sheet.Width, sheet.Height);
 
         star = Sprites.Define("text.star", 1, 1, new PictureSpec(Shape.Star, Color.White), pixels: 96);
         heart = Sprites.Define("text.heart", 1, 1, new PictureSpec(Shape.Heart, Color.White), pixels: 96);
     }
 
-    /// <summary>Loads the shipped font, or falls back to raylib's built-in one (logged) when it cannot.</summary>
-    public static TextRenderer Load(Atlas atlas)
+    static (int, Glyph)[] GlyphsOf(GlyphInfo* infos, Rectangle* recs, int count)
     {
+        var list = new (int, Glyph)[count];
+        for (int i = 0; i < count; i++)
+        {
+            var info = infos[i];
+            var rec = recs[i];
+            list[i] = (info.Value, new Glyph
+            {
+                Advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width,
+                OffsetX = info.OffsetX,
+                OffsetY = info.OffsetY,
+                X = rec.X, Y = rec.Y, W = rec.Width, H = rec.Height,
+            });
+        }
+        return list;
+    }
+
+    static byte[] Rgba(ref Image img)
+    {
+        if (img.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[img.Width * img.Height * 4];
+        new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
+        return bytes;
+    }
+
+    /// <summary>
+    /// Rasterizes the shipped font on the CPU: no window or GL context is needed, so the launch does this
+    /// on a worker while the window opens. Null (logged) when the font cannot be read.
+    /// </summary>
+    public static Sheet? Rasterize()
+    {
+        const int GlyphPadding = 4;
         try
         {
             using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Comfortaa-Bold.ttf");
@@ -91,9 +109,31 @@ internal sealed unsafe class TextRenderer
                 var data = new byte[stream.Length];
                 stream.ReadExactly(data);
                 var codepoints = Codepoints();
-                var font = Raylib.LoadFontFromMemory(".ttf", data, FontPixels, codepoints, codepoints.Length);
-                if (font.Texture.Id != 0 && font.GlyphCount > 0)
-                    return new TextRenderer(atlas, font, shipped: true);
+                fixed (byte* file = data)
+                fixed (int* cps = codepoints)
+                {
+                    var infos = Raylib.LoadFontData(file, data.Length, FontPixels, cps, codepoints.Length, FontType.Default);
+                    if (infos != null)
+                    {
+                        Rectangle* recs = null;
+                        var img = Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, FontPixels, GlyphPadding, 0);
+                        try
+                        {
+                            if (img.Data != null && recs != null)
+                                return new Sheet
+                                {
+                                    BaseSize = FontPixels, Padding = GlyphPadding, Glyphs = GlyphsOf(infos, recs, codepoints.Length),
+                                    Pixels = Rgba(ref img), Width = img.Width, Height = img.Height,
+                                };
+                        }
+                        finally
+                        {
+                            Raylib.UnloadImage(img);
+                            Raylib.UnloadFontData(infos, codepoints.Length);
+                            if (recs != null) Raylib.MemFree(recs);
+                        }
+                    }
+                }
             }
             Log.Warning("Font Comfortaa-Bold.ttf could not be loaded; using the built-in font");
         }
@@ -101,7 +141,25 @@ internal sealed unsafe class TextRenderer
         {
             Log.Warning($"Font loading failed ({e.Message}); using the built-in font");
         }
-        return new TextRenderer(atlas, Raylib.GetFontDefault(), shipped: false);
+        return null;
+    }
+
+    /// <summary>The text renderer for a rasterized sheet, or raylib's built-in font (which needs the window) without one.</summary>
+    public static TextRenderer Create(Atlas atlas, Sheet? sheet)
+    {
+        if (sheet != null) return new TextRenderer(atlas, sheet, shipped: true);
+        var font = Raylib.GetFontDefault();
+        var img = Raylib.LoadImageFromTexture(font.Texture);
+        var bytes = Rgba(ref img);
+        // The built-in sheet is black-on-transparent in places; make it white so the tint is the colour.
+        for (int i = 0; i < bytes.Length; i += 4) { bytes[i] = 255; bytes[i + 1] = 255; bytes[i + 2] = 255; }
+        var builtIn = new Sheet
+        {
+            BaseSize = font.BaseSize, Padding = font.GlyphPadding, Glyphs = GlyphsOf(font.Glyphs, font.Recs, font.GlyphCount),
+            Pixels = bytes, Width = img.Width, Height = img.Height,
+        };
+        Raylib.UnloadImage(img);
+        return new TextRenderer(atlas, builtIn, shipped: false);
     }
 
     static int[] Codepoints()
@@ -252,6 +310,7 @@ internal sealed unsafe class TextRenderer
         float gx, float gy, float gw, float gh, in AtlasRect uv, RColor colour, bool bold)
     {
         int passes = bold ? 2 : 1;
+        GlyphCount += passes;
         for (int pass = 0; pass < passes; pass++)
         {
             float nudge = pass * 0.035f * baseSize;

@@ -12,13 +12,45 @@ public static class Prefs
     public const string FileName = "prefs.db";
 
     static volatile PreferenceStore store = new();
+    static volatile Task<PreferenceStore>? opening;
+    static readonly object openGate = new();
     static string? temporaryPath;
 
-    /// <summary>The store in use.</summary>
-    public static PreferenceStore Store => store;
+    /// <summary>The store in use (waiting for a background open to finish).</summary>
+    public static PreferenceStore Store => Current;
 
     /// <summary>The open file, or null while the preferences live in memory.</summary>
-    public static string? Path => store.IsPersistent ? store.Path : null;
+    public static string? Path => Current.IsPersistent ? Current.Path : null;
+
+    static PreferenceStore Current
+    {
+        get
+        {
+            if (opening != null)
+            {
+                lock (openGate)
+                {
+                    if (opening is { } task)
+                    {
+                        store = task.GetAwaiter().GetResult();
+                        opening = null;
+                    }
+                }
+            }
+            return store;
+        }
+    }
+
+    /// <summary>
+    /// Like <see cref="Open"/>, but the file is opened on a worker thread and the first use of the
+    /// preferences waits for it: a launch spends that time opening its window instead, and a first scene
+    /// that reads no preference is never held up by the file.
+    /// </summary>
+    public static void OpenInBackground(string path)
+    {
+        Close();
+        opening = Task.Run(() => new PreferenceStore(path));
+    }
 
     /// <summary>Closes whatever is open and opens (or creates) the file at <paramref name="path"/>.</summary>
     public static void Open(string path)
@@ -39,7 +71,7 @@ public static class Prefs
     /// <summary>Closes the file; the preferences go back to an empty in-memory store.</summary>
     public static void Close()
     {
-        var old = store;
+        var old = Current;
         store = new PreferenceStore();
         old.Dispose();
         if (temporaryPath != null)
@@ -53,15 +85,15 @@ public static class Prefs
         }
     }
 
-    public static void SetInt(string key, int value) => store.SetInt(key, value);
-    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
-    public static void SetFloat(string key, float value) => store.SetFloat(key, value);
-    public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
-    public static void SetString(string key, string value) => store.SetString(key, value);
-    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
-    public static bool HasKey(string key) => store.HasKey(key);
-    public static void DeleteKey(string key) => store.DeleteKey(key);
-    public static void DeleteAll() => store.DeleteAll();
+    public static void SetInt(string key, int value) => Current.SetInt(key, value);
+    public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
+    public static void SetFloat(string key, float value) => Current.SetFloat(key, value);
+    public static float GetFloat(string key, float defaultValue = 0f) => Current.GetFloat(key, defaultValue);
+    public static void SetString(string key, string value) => Current.SetString(key, value);
+    public static string GetString(string key, string defaultValue = "") => Current.GetString(key, defaultValue);
+    public static bool HasKey(string key) => Current.HasKey(key);
+    public static void DeleteKey(string key) => Current.DeleteKey(key);
+    public static void DeleteAll() => Current.DeleteAll();
 
     /// <summary>Nothing to do: every set is already committed.</summary>
     public static void Save() { }

@@ -15,9 +15,11 @@ public class WindowSmokeTests
     {
         using var ws = new WindowRun.Workspace("cascade-window-");
         var shot = Path.Combine(ws.Dir, "shots", "menu.png");
-        await WindowRun.Script(WindowRun.Game("--scene", "Menu", "--fixed-step", "--frames", "240", "--screenshot", shot, "--seed", "1"),
-            ws.Dir, ws.Data, timeoutSeconds: 60);
+        // A landscape window: the picture is letterboxed in it, but the screenshot is the design picture.
+        var (stdout, _) = await WindowRun.Script(WindowRun.Game("--scene", "Menu", "--fixed-step", "--frames", "240", "--screenshot", shot,
+            "--seed", "1", "--size", "780x600", "--frame-stats"), ws.Dir, ws.Data, timeoutSeconds: 60);
         Assert.True(File.Exists(shot), "no screenshot written");
+        Assert.Matches(@"(?m)^frame-stats: frames=240 update_ms=[0-9.]+ draw_ms=[0-9.]+ present_ms=[0-9.]+ frame_ms=[0-9.]+ \(medians\) quads=[1-9][0-9]* glyphs=[1-9][0-9]* first_frame_ms=[1-9][0-9]*$", stdout);
         Assert.True(File.Exists(Path.Combine(ws.Data, "cascade", "prefs.db")), "preferences were not opened in XDG_DATA_HOME");
 
         var png = Png.Read(shot);

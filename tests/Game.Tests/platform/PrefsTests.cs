@@ -101,6 +101,29 @@ public class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void ABackgroundOpenIsWaitedForByTheFirstUseAndKeepsWhatIsSet()
+    {
+        Prefs.Open(db);
+        Prefs.SetInt("coins", 7);
+        Prefs.Close();
+
+        Prefs.OpenInBackground(db);
+        // The first read waits for the file, so it sees what the file holds rather than an empty store.
+        Assert.Equal(7, Prefs.GetInt("coins"));
+        Prefs.SetInt("coins", 8);
+        Assert.Equal(db, Prefs.Path);
+        Prefs.Close();
+
+        // A set right after a background open lands in the file too.
+        Prefs.OpenInBackground(db);
+        Prefs.SetString("name", "Ada");
+        Prefs.Close();
+        Prefs.Open(db);
+        Assert.Equal(8, Prefs.GetInt("coins"));
+        Assert.Equal("Ada", Prefs.GetString("name"));
+    }
+
+    [Fact]
     public void BeforeOpenTheStoreLivesInMemoryAndCloseReturnsToIt()
     {
         Prefs.Close();
