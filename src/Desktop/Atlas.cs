@@ -40,6 +40,7 @@ internal sealed unsafe class Atlas : IDisposable
     readonly Dictionary<Picture, Entry> pictures = new();
     readonly Dictionary<string, Entry> blocks = new();
     readonly HashSet<Sprite> strays = new(ReferenceEqualityComparer.Instance);
+    readonly System.Collections.Concurrent.ConcurrentDictionary<Picture, Task<byte[]>> painting = new();
     Task<Packed>? preparing;
     Packed? ready;
     int builtVersion = -1;
@@ -57,6 +58,23 @@ internal sealed unsafe class Atlas : IDisposable
     public Texture2D Texture { get; private set; }
     public int Height { get; private set; }
     public int TextureWidth => Width;
+
+    /// <summary>
+    /// From now on every picture is painted on a worker as soon as it is defined, so a scene's pictures are
+    /// ready about when the scene is built rather than after it.
+    /// </summary>
+    public void PaintAsDefined()
+    {
+        Sprites.Defined += s => StartPainting(PictureOf(s));
+        foreach (var s in Sprites.All()) StartPainting(PictureOf(s));
+    }
+
+    void StartPainting(Picture p)
+    {
+        if (painting.ContainsKey(p)) return;
+        var task = new Task<byte[]>(() => PicturePainter.Paint(p.Look, p.W, p.H));
+        if (painting.TryAdd(p, task)) task.Start();
+    }
 
     /// <summary>
     /// Starts painting and packing every catalogue picture and block on worker threads, so the next
@@ -120,11 +138,13 @@ internal sealed unsafe class Atlas : IDisposable
         return jobs.ToArray();
     }
 
-    static byte[][] PaintAll(Picture[] jobs)
+    byte[][] PaintAll(Picture[] jobs)
     {
-        // Each picture is independent.
+        // Each picture is independent; those already being painted are waited for.
         var results = new byte[jobs.Length][];
-        Parallel.For(0, jobs.Length, i => results[i] = PicturePainter.Paint(jobs[i].Look, jobs[i].W, jobs[i].H));
+        Parallel.For(0, jobs.Length, i => results[i] = painting.TryRemove(jobs[i], out var early)
+            ? early.GetAwaiter().GetResult()
+            : PicturePainter.Paint(jobs[i].Look, jobs[i].W, jobs[i].H));
         return results;
     }
 

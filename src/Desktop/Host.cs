@@ -54,12 +54,12 @@ internal sealed class Host
         Cascade.Services.NativeSide.Launcher = new BrowserLauncher();
 
         // The launch overlaps everything that does not wait on something else: the preference file, the
-        // font and the first scene with its pictures are made on workers while this thread opens the
-        // window (GLFW wants the main thread, and opening a window is the longest single step).
+        // font, the sound device and the first scene with its pictures are made on workers while this
+        // thread opens the window (GLFW wants the main thread, and opening a window is the longest step).
         Prefs.OpenInBackground(Path.Combine(AppFiles.PersistentDataPath, Prefs.FileName));
         var font = Task.Run(TextRenderer.Rasterize);
         atlas = new Atlas();
-        rt = new Runtime(OpenAudio());
+        atlas.PaintAsDefined();
 
         GameBoot.RegisterScenes();
         Gallery.Register();
@@ -72,6 +72,7 @@ internal sealed class Host
         }
         var build = Task.Run(() =>
         {
+            rt = new Runtime(OpenAudio());
             GameBoot.Start(first);
             rt.Scenes.LoadSceneImmediate(first);
             // Without the shipped font the renderer waits for the window, which holds raylib's own.
@@ -186,8 +187,7 @@ internal sealed class Host
             // Straight into the window: the letterbox is part of the renderer's transform, so no frame
             // pays for drawing into a texture and copying it out again.
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Bars);
-            renderer!.Draw(rt, WindowLetterbox(), clip: true);
+            renderer!.Draw(rt, WindowLetterbox(), Bars, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             long drawn = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             long presented = Stopwatch.GetTimestamp();
@@ -281,7 +281,7 @@ internal sealed class Host
             // texture made for this one frame.
             var target = Raylib.LoadRenderTexture(Screen.width, Screen.height);
             Raylib.BeginTextureMode(target);
-            renderer!.Draw(rt, new Letterbox(1f, 0f, 0f), clip: false);
+            renderer!.Draw(rt, new Letterbox(1f, 0f, 0f));
             Raylib.EndTextureMode();
             var img = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.UnloadRenderTexture(target);

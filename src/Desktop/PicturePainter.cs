@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Cascade.Desktop;
 
 /// <summary>
@@ -19,6 +21,10 @@ namespace Cascade.Desktop;
 /// the upper half and a small specular dot. UI shapes (RoundedRect, Bar, Arrow) get a gentler sheen; Rect is
 /// flat so a tinted white rectangle is exactly its tint. Outline, when its alpha is above zero, is a border
 /// inside the silhouette. The Label is a name for tools and is not painted.
+///
+/// The launch paints a scene's pictures while the scene is still being built, long before the JIT would
+/// promote anything, so every method on the per-pixel path is compiled fully optimized from its first
+/// call (it paints about twice as fast as the quick first compilation).
 /// </summary>
 internal static class PicturePainter
 {
@@ -50,6 +56,7 @@ internal static class PicturePainter
     }
 
     /// <summary>RGBA, rows top to bottom. Fully transparent pixels keep the edge colour so filtering never darkens edges.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Paint(PictureSpec look, int w, int h)
     {
         var painter = new Painter(look, w, h);
@@ -118,12 +125,15 @@ internal static class PicturePainter
 
         public Vector3 EdgeColour => hasOutline ? outline : shape is Shape.Glow or Shape.Spark or Shape.Rect or Shape.RoundedRect or Shape.Bar ? fill : fill * 0.45f;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         float P(float fallback) => param > 0f ? param : fallback;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector2 Rot(Vector2 p) => new(p.X * cosR - p.Y * sinR, p.X * sinR + p.Y * cosR);
 
         // ---------------- silhouettes (distance in pixels, negative inside) ----------------
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         float Silhouette(Vector2 p)
         {
             var q = Rot(p);
@@ -179,6 +189,7 @@ internal static class PicturePainter
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         float ArrowSdf(Vector2 q)
         {
             float r = P(0.12f) * R * 0.5f;
@@ -187,8 +198,10 @@ internal static class PicturePainter
             return MathF.Min(shaft, head);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         float LockBody(Vector2 q) => RoundBox(q - new Vector2(0, -0.3f * R), new Vector2(0.72f * R, 0.6f * R), 0.16f * R);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         float GiftBox(Vector2 q)
         {
             float body = RoundBox(q - new Vector2(0, -0.32f * R), new Vector2(0.74f * R, 0.58f * R), 0.1f * R);
@@ -198,6 +211,7 @@ internal static class PicturePainter
 
         // ---------------- the picture ----------------
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public Vector4 At(Vector2 p)
         {
             switch (shape)
@@ -223,6 +237,7 @@ internal static class PicturePainter
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 FlatRect(Vector2 p)
         {
             if (!hasOutline) return Premul(fill, fillA);
@@ -235,6 +250,7 @@ internal static class PicturePainter
         }
 
         /// <summary>The candy look shared by the pieces.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 Glossy(Vector2 p, Func<Vector2, float> sdf, Vector3 c, float alpha, bool highlight = true)
         {
             float d = sdf(p);
@@ -287,6 +303,7 @@ internal static class PicturePainter
         }
 
         /// <summary>Panels, buttons and bars: a soft vertical sheen and a light line along the top edge.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 Panel(Vector2 p, float d, float sheen)
         {
             if (d > 1f) return default;
@@ -308,6 +325,7 @@ internal static class PicturePainter
             return Premul(col, cov * alpha);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 RingPicture(Vector2 p)
         {
             var q = Rot(p);
@@ -330,6 +348,7 @@ internal static class PicturePainter
             return Premul(col, Cov(d) * alpha);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 GlowPicture(Vector2 p)
         {
             float r = new Vector2(p.X / hx, p.Y / hy).Length();
@@ -337,6 +356,7 @@ internal static class PicturePainter
             return Premul(fill, a * fillA);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 SparkPicture(Vector2 p)
         {
             var q = Rot(p);
@@ -350,6 +370,7 @@ internal static class PicturePainter
             return Premul(col, a * fillA);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 LeafPicture(Vector2 p)
         {
             var body = Glossy(p, Silhouette, fill, fillA);
@@ -361,6 +382,7 @@ internal static class PicturePainter
             return Mix(body, fill * 0.45f, v);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 ArcPicture(Vector2 p)
         {
             var q = Rot(p);
@@ -386,6 +408,7 @@ internal static class PicturePainter
             return Premul(col, Cov(d) * alpha);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 StripePicture(Vector2 p)
         {
             // Bands across a round mask a little smaller than a piece, so laid over one they stay on it.
@@ -403,6 +426,7 @@ internal static class PicturePainter
             return Premul(col, Cov(d) * fillA);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 RockPicture(Vector2 p)
         {
             var q = Rot(p);
@@ -442,6 +466,7 @@ internal static class PicturePainter
             return Premul(col, Cov(d) * alpha);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 FrostPicture(Vector2 p)
         {
             var q = Rot(p);
@@ -473,6 +498,7 @@ internal static class PicturePainter
             return Premul(col, Cov(d) * a);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 GlassPicture(Vector2 p)
         {
             var q = Rot(p);
@@ -495,6 +521,7 @@ internal static class PicturePainter
             return Premul(col, Cov(d) * a);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 PortalPicture(Vector2 p)
         {
             var q = Rot(p);
@@ -517,6 +544,7 @@ internal static class PicturePainter
             return Premul(col, a);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 LockPicture(Vector2 p)
         {
             var q = Rot(p);
@@ -541,6 +569,7 @@ internal static class PicturePainter
             return result;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 BombPicture(Vector2 p)
         {
             var q = Rot(p);
@@ -566,6 +595,7 @@ internal static class PicturePainter
             return Over(sparkLayer, r);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         Vector4 GiftPicture(Vector2 p)
         {
             var q = Rot(p);
@@ -589,10 +619,13 @@ internal static class PicturePainter
 
         // ---------------- compositing ----------------
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static Vector4 Premul(Vector3 c, float a) => new(c.X * a, c.Y * a, c.Z * a, a);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static Vector4 Over(Vector4 top, Vector4 under) => top + under * (1f - top.W);
 
         /// <summary>Paints a colour over what is there without changing its coverage.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static Vector4 Mix(Vector4 under, Vector3 c, float amount)
         {
             if (under.W <= 0f || amount <= 0f) return under;
@@ -600,18 +633,23 @@ internal static class PicturePainter
             return Premul(Vector3.Lerp(rgb, c, Math.Clamp(amount, 0f, 1f)), under.W);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static Vector3 Lighten(Vector3 c, float k) => c + (Vector3.One - c) * k;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float Cov(float d) => Smoothstep(0.5f, -0.5f, d);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float Smooth(float t) => t * t * (3f - 2f * t);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float Smoothstep(float e0, float e1, float x)
         {
             float t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);
             return t * t * (3f - 2f * t);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         float Hash(int n)
         {
             unchecked
@@ -622,8 +660,10 @@ internal static class PicturePainter
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         float Hash2(int x, int y) => Hash(x * 7919 + y * 104729);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         float ValueNoise(Vector2 v)
         {
             int x0 = (int)MathF.Floor(v.X), y0 = (int)MathF.Floor(v.Y);
@@ -635,6 +675,7 @@ internal static class PicturePainter
 
         // ---------------- distance functions ----------------
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static Vector2 Rotate(Vector2 p, float degrees)
         {
             float a = degrees * MathF.PI / 180f;
@@ -642,9 +683,11 @@ internal static class PicturePainter
             return new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float Circle(Vector2 p, float r) => p.Length() - r;
 
         /// <summary>Close to exact near the edge, which is all the coverage needs.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float Ellipse(Vector2 p, float a, float b)
         {
             if (MathF.Abs(a - b) < 1e-3f) return p.Length() - a;
@@ -653,18 +696,21 @@ internal static class PicturePainter
             return k1 < 1e-6f ? -MathF.Min(a, b) : k0 * (k0 - 1f) / k1;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float Box(Vector2 p, Vector2 b)
         {
             var d = new Vector2(MathF.Abs(p.X), MathF.Abs(p.Y)) - b;
             return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float RoundBox(Vector2 p, Vector2 b, float r)
         {
             r = MathF.Min(r, MathF.Min(b.X, b.Y));
             return Box(p, b - new Vector2(r, r)) - r;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float Segment(Vector2 p, Vector2 a, Vector2 b)
         {
             var pa = p - a;
@@ -673,6 +719,7 @@ internal static class PicturePainter
             return (pa - ba * h).Length();
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float Rhombus(Vector2 p, Vector2 b)
         {
             p = new Vector2(MathF.Abs(p.X), MathF.Abs(p.Y));
@@ -682,6 +729,7 @@ internal static class PicturePainter
             return d * MathF.Sign(p.X * b.Y + p.Y * b.X - b.X * b.Y);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float EquilateralTriangle(Vector2 p, float r)
         {
             const float k = 1.7320508f;
@@ -692,6 +740,7 @@ internal static class PicturePainter
             return -p.Length() * MathF.Sign(p.Y);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float Triangle(Vector2 p, Vector2 p0, Vector2 p1, Vector2 p2)
         {
             Vector2 e0 = p1 - p0, e1 = p2 - p1, e2 = p0 - p2;
@@ -707,6 +756,7 @@ internal static class PicturePainter
             return -MathF.Sqrt(d.X) * MathF.Sign(d.Y);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float Star5(Vector2 p, float r, float rf)
         {
             var k1 = new Vector2(0.809016994f, -0.587785252f);
@@ -722,6 +772,7 @@ internal static class PicturePainter
         }
 
         /// <summary>An n-pointed star; m (2..n) sets how thin the points are.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float StarN(Vector2 p, float r, int n, float m)
         {
             float an = MathF.PI / n;
@@ -736,6 +787,7 @@ internal static class PicturePainter
             return p.Length() * MathF.Sign(p.X);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float Heart(Vector2 p)
         {
             p.X = MathF.Abs(p.X);
@@ -746,6 +798,7 @@ internal static class PicturePainter
             return MathF.Sqrt(MathF.Min(a, b)) * MathF.Sign(p.X - p.Y);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float Hexagon(Vector2 p, float r)
         {
             var k = new Vector3(-0.866025404f, 0.5f, 0.577350269f);
@@ -756,6 +809,7 @@ internal static class PicturePainter
             return p.Length() * MathF.Sign(p.Y);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float UnevenCapsule(Vector2 p, float r1, float r2, float h)
         {
             p.X = MathF.Abs(p.X);
@@ -767,6 +821,7 @@ internal static class PicturePainter
             return Vector2.Dot(p, new Vector2(a, b)) - r1;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         static float Vesica(Vector2 p, float r, float d)
         {
             p = new Vector2(MathF.Abs(p.X), MathF.Abs(p.Y));

@@ -54,19 +54,24 @@ internal sealed class SceneRenderer
     public Vector2 ToScreen(Vector3 w) => new(originX + (w.X - camX) * ppuX, originY - (w.Y - camY) * ppuY);
 
     /// <param name="box">Where the design picture sits in the target.</param>
-    /// <param name="clip">Keep drawing inside the picture, off the bars (a target of the design's own size needs no clip).</param>
-    public void Draw(Runtime rt, Letterbox box, bool clip)
+    /// <param name="bars">The colour around the picture, or null for a target of the picture's own size.</param>
+    /// <param name="targetW">Target width in pixels (read with <paramref name="bars"/>).</param>
+    /// <param name="targetH">Target height in pixels.</param>
+    public void Draw(Runtime rt, Letterbox box, RColor? bars = null, int targetW = 0, int targetH = 0)
     {
         atlas.Sync();
         var cam = Camera.main;
         var background = QuadBatch.ToRaylib(cam != null ? cam.backgroundColor.WithAlpha(1f) : Color.Black);
+        var (px, py, pw, ph) = box.Picture;
+        int x0 = (int)MathF.Round(px), y0 = (int)MathF.Round(py), x1 = (int)MathF.Round(px + pw), y1 = (int)MathF.Round(py + ph);
+        // Most windows have the design's aspect, so no bars show: then one plain clear is the whole
+        // background. A clear inside a scissor costs the software rasterizer as much as a full-screen quad.
+        bool clip = bars.HasValue && (x0 > 0 || y0 > 0 || x1 < targetW || y1 < targetH);
         if (clip)
         {
-            var (px, py, pw, ph) = box.Picture;
-            int x0 = (int)MathF.Round(px), y0 = (int)MathF.Round(py);
-            Raylib.BeginScissorMode(x0, y0, (int)MathF.Round(px + pw) - x0, (int)MathF.Round(py + ph) - y0);
+            Raylib.ClearBackground(bars!.Value);
+            Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
         }
-        // Cleared inside the scissor only, so the bars keep their colour.
         Raylib.ClearBackground(background);
         if (cam != null) DrawScene(rt, cam, box);
         if (clip) Raylib.EndScissorMode();

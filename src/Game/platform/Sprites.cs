@@ -9,6 +9,9 @@ public static class Sprites
     /// <summary>Grows when a picture is added, so the host knows to extend its atlas.</summary>
     public static int Version { get { lock (byName) return version; } }
 
+    /// <summary>Raised on the defining thread after each definition, so the host can start painting at once.</summary>
+    public static event Action<Sprite>? Defined;
+
     public static Sprite Define(string name, float width, float height, PictureSpec picture, Vector2? pivot = null, int pixels = 128)
     {
         var s = new Sprite(name, new Vector2(width, height), picture, pivot, pixels);
@@ -17,6 +20,7 @@ public static class Sprites
             byName[name] = s;
             version++;
         }
+        Defined?.Invoke(s);
         return s;
     }
 

@@ -19,6 +19,10 @@ public class OptionsTests
     [InlineData("--log-pointer", "log-pointer")]
     [InlineData("--uncapped", "uncapped")]
     [InlineData("--frame-stats", "frame-stats")]
+    [InlineData("--config-url http://127.0.0.1:9/c.xml", "config-url=http://127.0.0.1:9/c.xml")]
+    [InlineData("--backup-url http://127.0.0.1:9/b.xml", "backup-url=http://127.0.0.1:9/b.xml")]
+    [InlineData("--report-url http://127.0.0.1:9/", "report-url=http://127.0.0.1:9/")]
+    [InlineData("--native-message OnRateClicked=yes --native-message Ping", "native=OnRateClicked:yes,Ping:")]
     [InlineData("--help", "help")]
     [InlineData("-h", "help")]
     [InlineData("--scene InGame --level 5 --seed 3 --fixed-step --uncapped --frame-stats --frames 240",
@@ -49,6 +53,9 @@ public class OptionsTests
     [InlineData("--size 20000x1000", "--size needs WIDTHxHEIGHT, for example 720x1280")]
     [InlineData("--size axb", "--size needs WIDTHxHEIGHT, for example 720x1280")]
     [InlineData("--dump-state", "--dump-state needs a path")]
+    [InlineData("--config-url", "--config-url needs a value")]
+    [InlineData("--report-url", "--report-url needs a value")]
+    [InlineData("--native-message =yes", "--native-message needs NAME=ARG")]
     [InlineData("--frames 10 --bogus", "unknown option --bogus")]
     [InlineData("level", "unknown option level")]
     public void ABadLineIsRefusedWithWhatWasWrong(string line, string message)
@@ -73,6 +80,10 @@ public class OptionsTests
         if (o.LogPointer) parts.Add("log-pointer");
         if (o.Uncapped) parts.Add("uncapped");
         if (o.FrameStats) parts.Add("frame-stats");
+        if (o.Services.ConfigUrl.Length > 0) parts.Add($"config-url={o.Services.ConfigUrl}");
+        if (o.Services.BackupUrl.Length > 0) parts.Add($"backup-url={o.Services.BackupUrl}");
+        if (o.Services.ReportUrl.Length > 0) parts.Add($"report-url={o.Services.ReportUrl}");
+        if (o.Services.NativeMessages.Count > 0) parts.Add("native=" + string.Join(",", o.Services.NativeMessages.Select(m => $"{m.Name}:{m.Arg}")));
         if (o.Help) parts.Add("help");
         return string.Join(" ", parts);
     }
