@@ -172,6 +172,9 @@ internal sealed unsafe class Atlas : IDisposable
             if (!sprites.Contains(s)) sprites.Add(s);
         var jobs = NewPictures(sprites);
         Adopt(jobs, PaintAll(jobs));
+        // A picture defined again with a look the atlas already holds was painted for nothing.
+        foreach (var p in painting.Keys)
+            if (pictures.ContainsKey(p)) painting.TryRemove(p, out _);
 
         // Sprites sharing a picture share its entry; the smallest name orders it, so packing is repeatable.
         var bySprite = new List<(Sprite, Entry)>(sprites.Count);

@@ -14,10 +14,12 @@ internal sealed class SceneRenderer
     readonly Atlas atlas;
     readonly TextRenderer text;
     readonly Sprite dot;
-    // This frame's renderers in scene order, last frame's, and last frame's in draw order: the sort only
-    // runs when something was added, removed, hidden or moved in depth or order since.
+    // This frame's renderers in scene order (with their world matrices, worked out once), last frame's,
+    // and the draw order as indices into them: the sort only runs when something was added, removed,
+    // hidden or moved in depth or order since the last frame.
     List<Item> items = new(), previous = new();
-    readonly List<Item> sorted = new();
+    readonly List<int> drawOrder = new();
+    readonly Comparison<int> byDrawOrder;
     readonly Func<Vector3, Vector2> toScreen;
     Vector2[] linePoints = new Vector2[16];
     float[] lineAlong = new float[16];
@@ -25,12 +27,13 @@ internal sealed class SceneRenderer
     // Camera of the frame being drawn, with the letterbox folded in: target pixel = origin + (world - camera) * ppu.
     float camX, camY, ppuX, ppuY, originX, originY;
 
-    readonly struct Item(Renderer renderer, float z, int order, int index)
+    readonly struct Item(Renderer renderer, in Matrix4x4 world, int order, int index)
     {
         public readonly Renderer Renderer = renderer;
-        public readonly float Z = z;
+        public readonly Matrix4x4 World = world;
         public readonly int Order = order;
         public readonly int Index = index;
+        public float Z => World.M43;
     }
 
     static readonly Comparison<Item> farToNear = (a, b) =>
@@ -48,6 +51,7 @@ internal sealed class SceneRenderer
         // Particles without a picture of their own are soft dots.
         dot = Sprites.Define("fx.softdot", 1, 1, new PictureSpec(Shape.Glow, Color.White, Param: 1.6f), pixels: 64);
         toScreen = ToScreen;
+        byDrawOrder = (a, b) => farToNear(items[a], items[b]);
     }
 
     /// <summary>World point to target pixels (origin top-left, y down).</summary>
@@ -89,24 +93,27 @@ internal sealed class SceneRenderer
         ppuY = halfH / size * box.Scale;
         ppuX = halfW / (size * cam.aspect) * box.Scale;
 
+        (items, previous) = (previous, items);
         items.Clear();
         int index = 0;
         var objects = rt.AllObjects;
         for (int i = 0; i < objects.Count; i++)
         {
-            var comps = objects[i].Components;
+            var go = objects[i];
+            // Most objects are inactive pool stock or hold no renderer: skip them before asking each component.
+            if (!go.ActiveSelf) continue;
+            var comps = go.Components;
             for (int j = 0; j < comps.Count; j++)
             {
                 if (comps[j] is not Renderer r || !r.isVisible) continue;
-                items.Add(new Item(r, r.transform.position.Z, r.sortingOrder, index++));
+                items.Add(new Item(r, r.transform.localToWorldMatrix, r.sortingOrder, index++));
             }
         }
         if (!SameAsPrevious())
         {
-            (items, previous) = (previous, items);
-            sorted.Clear();
-            sorted.AddRange(previous);
-            sorted.Sort(farToNear);
+            drawOrder.Clear();
+            for (int i = 0; i < items.Count; i++) drawOrder.Add(i);
+            drawOrder.Sort(byDrawOrder);
         }
 
         // Colour blends as usual, but coverage adds up towards opaque: with the default (alpha times alpha)
@@ -115,12 +122,13 @@ internal sealed class SceneRenderer
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         QuadBatch.Begin(atlas.Texture);
-        foreach (var it in sorted)
+        foreach (int k in drawOrder)
         {
+            var it = items[k];
             switch (it.Renderer)
             {
-                case SpriteRenderer sr: DrawSprite(sr); break;
-                case TextMesh tm: text.Draw(tm, toScreen); break;
+                case SpriteRenderer sr: DrawSprite(sr, it.World); break;
+                case TextMesh tm: text.Draw(tm, it.World, toScreen); break;
                 case LineRenderer lr: DrawLine(lr); break;
                 case ParticleSystem ps: DrawParticles(ps); break;
             }
@@ -143,13 +151,12 @@ internal sealed class SceneRenderer
 
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    void DrawSprite(SpriteRenderer sr)
+    void DrawSprite(SpriteRenderer sr, in Matrix4x4 m)
     {
         var s = sr.sprite;
         if (s == null || !atlas.TryGet(s, out var uv)) return;
         float x0 = -s.pivot.X * s.size.X, x1 = x0 + s.size.X;
         float y0 = -s.pivot.Y * s.size.Y, y1 = y0 + s.size.Y;
-        var m = sr.transform.localToWorldMatrix;
         var tl = ToScreen(Vector3.Transform(new Vector3(x0, y1, 0), m));
         var bl = ToScreen(Vector3.Transform(new Vector3(x0, y0, 0), m));
         var br = ToScreen(Vector3.Transform(new Vector3(x1, y0, 0), m));

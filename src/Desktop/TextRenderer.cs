@@ -214,7 +214,7 @@ internal sealed unsafe class TextRenderer
         return l;
     }
 
-    public void Draw(TextMesh tm, Func<Vector3, Vector2> toScreen)
+    public void Draw(TextMesh tm, in Matrix4x4 m, Func<Vector3, Vector2> toScreen)
     {
         if (string.IsNullOrEmpty(tm.text)) return;
         var layout = Lay(tm);
@@ -243,7 +243,6 @@ internal sealed unsafe class TextRenderer
             _ => blockH * 0.5f,
         };
 
-        var m = tm.transform.localToWorldMatrix;
         var colour = QuadBatch.ToRaylib(tm.color);
         if (tm.outlineColor.a > 0f)
         {
