@@ -22,7 +22,10 @@ public class OptionsTests
     [InlineData("--config-url http://127.0.0.1:9/c.xml", "config-url=http://127.0.0.1:9/c.xml")]
     [InlineData("--backup-url http://127.0.0.1:9/b.xml", "backup-url=http://127.0.0.1:9/b.xml")]
     [InlineData("--report-url http://127.0.0.1:9/", "report-url=http://127.0.0.1:9/")]
+    [InlineData("--switches-url http://127.0.0.1:9/s.json", "switches-url=http://127.0.0.1:9/s.json")]
     [InlineData("--native-message OnRateClicked=yes --native-message Ping", "native=OnRateClicked:yes,Ping:")]
+    [InlineData("--ads demo", "ads-demo")]
+    [InlineData("--ads demo --ads none", "")]
     [InlineData("--help", "help")]
     [InlineData("-h", "help")]
     [InlineData("--scene InGame --level 5 --seed 3 --fixed-step --uncapped --frame-stats --frames 240",
@@ -56,6 +59,8 @@ public class OptionsTests
     [InlineData("--config-url", "--config-url needs a value")]
     [InlineData("--report-url", "--report-url needs a value")]
     [InlineData("--native-message =yes", "--native-message needs NAME=ARG")]
+    [InlineData("--ads", "--ads takes demo or none")]
+    [InlineData("--ads real", "--ads takes demo or none")]
     [InlineData("--frames 10 --bogus", "unknown option --bogus")]
     [InlineData("level", "unknown option level")]
     public void ABadLineIsRefusedWithWhatWasWrong(string line, string message)
@@ -83,6 +88,8 @@ public class OptionsTests
         if (o.Services.ConfigUrl.Length > 0) parts.Add($"config-url={o.Services.ConfigUrl}");
         if (o.Services.BackupUrl.Length > 0) parts.Add($"backup-url={o.Services.BackupUrl}");
         if (o.Services.ReportUrl.Length > 0) parts.Add($"report-url={o.Services.ReportUrl}");
+        if (o.Services.SwitchesUrl.Length > 0) parts.Add($"switches-url={o.Services.SwitchesUrl}");
+        if (o.AdsDemo) parts.Add("ads-demo");
         if (o.Services.NativeMessages.Count > 0) parts.Add("native=" + string.Join(",", o.Services.NativeMessages.Select(m => $"{m.Name}:{m.Arg}")));
         if (o.Help) parts.Add("help");
         return string.Join(" ", parts);
