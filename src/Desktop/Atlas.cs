@@ -23,6 +23,12 @@ internal sealed unsafe class Atlas : IDisposable
 {
     const int Width = 2048;
     const int Pad = 4;
+    /// <summary>
+    /// Every picture starts on a multiple of this, so its smaller levels average the same 2 x 2 blocks
+    /// wherever packing puts it: otherwise a picture's look shifts by a sub-texel whenever an unrelated
+    /// picture joins the catalogue.
+    /// </summary>
+    const int Align = 8;
 
     sealed class Entry
     {
@@ -194,10 +200,10 @@ internal sealed unsafe class Atlas : IDisposable
         int x = 0, y = 0, shelf = 0;
         foreach (var e in entries)
         {
-            int cw = e.W + 2 * Pad, ch = e.H + 2 * Pad;
+            int cw = Slot(e.W), ch = Slot(e.H);
             if (x + cw > Width) { x = 0; y += shelf; shelf = 0; }
-            e.X = x + Pad;
-            e.Y = y + Pad;
+            e.X = x + Align;
+            e.Y = y + Align;
             x += cw;
             shelf = Math.Max(shelf, ch);
         }
@@ -208,6 +214,9 @@ internal sealed unsafe class Atlas : IDisposable
         BuildSmallerLevels(data, Width, height, levels);
         return new Packed { Data = data, Height = height, Levels = levels, Version = version, Entries = entries, BySprite = bySprite };
     }
+
+    /// <summary>A slot: the aligned start, the picture, and at least the padding after it.</summary>
+    static int Slot(int size) => Align + (size + Pad + Align - 1) / Align * Align;
 
     void Upload(Packed p)
     {
