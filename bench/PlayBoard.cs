@@ -44,7 +44,15 @@ public sealed class PlayBoard : IDisposable
         }
     }
 
-    public void Frame() => rt.Tick(1.0 / 60.0);
+    /// <summary>One frame of 1/60 s (with the fast-forward on, the idle frames before it are skipped first).</summary>
+    public void Frame()
+    {
+        rt.Tick(1.0 / 60.0);
+        FramesRun++;
+    }
+
+    /// <summary>Frames run so far (skipped idle frames not included).</summary>
+    public long FramesRun { get; private set; }
 
     public bool Busy
     {
@@ -58,47 +66,72 @@ public sealed class PlayBoard : IDisposable
 
     public bool Settled => BraskRelay.isStabled && gm.checkedPossibleMove && !Board.IsShuffling && !Busy;
 
+    /// <summary>Frames until the board is settled; false when it is not within that much virtual time.</summary>
     public bool RunUntilSettled(double maxSeconds = 60)
     {
-        for (double t = 0; t < maxSeconds; t += 1.0 / 60)
+        double end = rt.time + maxSeconds;
+        while (!Settled)
         {
-            if (Settled) return true;
+            if (rt.time >= end) return false;
             Frame();
         }
-        return Settled;
+        return true;
     }
 
-    /// <summary>Every swap of two neighbours that leaves a line of three through either cell.</summary>
-    public List<(int x1, int y1, int x2, int y2)> LegalMoves()
+    static readonly Check[] allChecks = Enum.GetValues<Check>();
+    readonly List<(int x1, int y1, int x2, int y2)> moves = new();
+
+    /// <summary>
+    /// The swaps the game itself keeps, judged by its own rule: two specials that combine, or a swap after
+    /// which the engine's run test finds a line through either cell (specials are no members of a line).
+    /// </summary>
+    public List<(int x1, int y1, int x2, int y2)> GameMoves()
     {
-        var moves = new List<(int, int, int, int)>();
+        moves.Clear();
         for (int x = 0; x < gm.boardWidth; x++)
             for (int y = 0; y < gm.boardHeight; y++)
             {
                 var a = gm.board[x, y];
-                foreach (var b in new[] { a.right, a.top })
-                {
-                    if (b == null || !a.isFilled || !b.isFilled || a.piece!.slotNum == b.piece!.slotNum) continue;
-                    if (RunThrough(a, a, b) || RunThrough(b, a, b)) moves.Add((a.x, a.y, b.x, b.y));
-                }
+                if (!Swappable(a)) continue;
+                Consider(a, a.top);
+                Consider(a, gm.boardType == BoardType.Hexagon ? a.topRight : a.right);
+                if (gm.boardType == BoardType.Hexagon) Consider(a, a.bottomRight);
             }
         return moves;
     }
 
-    static bool RunThrough(Board c, Board a, Board b)
+    void Consider(Board a, Board? b)
     {
-        int After(Board cell) => cell == a ? b.piece!.slotNum : cell == b ? a.piece!.slotNum : cell.piece!.slotNum;
-        int colour = After(c);
-        int Count(BoardDirection d)
+        if (b != null && Swappable(b) && (gm.specialToPosition(b, a) || KeepsSwap(a, b))) moves.Add((a.x, a.y, b.x, b.y));
+    }
+
+    static bool Swappable(Board c) =>
+        c.isFilled && !c.isFalling && (c.panel == null || c.panel.isSwitchable()) &&
+        c.piece!.thisPiece?.GetComponent<PieceTracker>() is not { enabled: false };
+
+    bool KeepsSwap(Board a, Board b)
+    {
+        (a.piece, b.piece) = (b.piece, a.piece);
+        try
         {
-            int n = 0;
-            for (var cur = c.boardEnumToReference(d); cur != null && cur.isFilled && After(cur) == colour; cur = cur.boardEnumToReference(d)) n++;
-            return n;
+            int ca = a.piece!.slotNum, cb = b.piece!.slotNum;
+            foreach (var d in allChecks)
+                if (gm.checkThisPosition(a.x, a.y, ca, d) || gm.checkThisPosition(b.x, b.y, cb, d)) return true;
+            return false;
         }
-        return Count(BoardDirection.Left) + Count(BoardDirection.Right) >= 2 || Count(BoardDirection.Top) + Count(BoardDirection.Bottom) >= 2;
+        finally { (a.piece, b.piece) = (b.piece, a.piece); }
     }
 
     public void Swap((int x1, int y1, int x2, int y2) m) => gm.draggedFromHere(new[] { m.x1, m.y1 }, new[] { m.x2, m.y2 });
+
+    /// <summary>Makes one of the game's moves, picked at random; false when the settled board has none.</summary>
+    public bool MakeMove(Random pick)
+    {
+        var list = GameMoves();
+        if (list.Count == 0) return false;
+        Swap(list[pick.Next(list.Count)]);
+        return true;
+    }
 
     public void MarkAllActive()
     {

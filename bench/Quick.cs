@@ -1,20 +1,29 @@
-using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Running;
 using System.Diagnostics;
+using System.Runtime;
 using Cascade.Engine;
-using Cascade.Goals;
-using Cascade.Pieces;
 
 namespace Cascade.Bench;
 
+/// <summary>
+/// "quick": plain Stopwatch loops on the 9 x 9 bench level, one "name: value unit" line each.
+/// Moves are chosen by the game's own rule and only the moves the game counts are counted. Everything is
+/// timed after the code has reached its final JIT tier (the warm-up plays until no more methods compile).
+/// </summary>
 static class Quick
 {
+    const int Seed = 7;
+
     public static int Run()
     {
         var total = Stopwatch.StartNew();
-        using var board = new PlayBoard(seed: 7);
+        using var board = new PlayBoard(Seed);
         if (!board.RunUntilSettled()) return Fail("the bench board never settled");
         var gm = board.gm;
+        var pick = new Random(Seed);
+
+        var warm = WarmUp(board, pick);
+        if (warm.error != null) return Fail(warm.error);
+        Console.Error.WriteLine($"bench: warmed up with {warm.moves} moves in {warm.seconds:F1} s");
 
         // One full match pass with every cell due for a check: each type looks at every cell.
         double match = MedianMicros(warmup: 200, samples: 2000, before: board.MarkAllActive, op: gm.boardChecker);
@@ -30,68 +39,102 @@ static class Quick
         gm.notifyBoardHasChanged();
         if (!board.RunUntilSettled()) return Fail("the board did not settle after the pass loops");
 
-        // Frames of the play scene while a move's cascade runs: time and bytes allocated per frame.
-        var pick = new Random(7);
+        // Frames of the play scene while a move's cascade runs (stepped at 1/60 s): time and bytes per frame.
         var frameMeans = new List<double>();
-        long bytes = 0, frames = 0;
-        for (int round = 0; round < 45; round++)
+        long bytes = 0, frames = 0, allocatingFrames = 0;
+        for (int round = 0; round < 40; round++)
         {
-            if (!MakeMove(board, pick)) return Fail("no legal move on a settled board");
+            if (!board.MakeMove(pick)) return Fail("no move on a settled board");
             long ticks = 0;
             int n = 0;
-            while (board.Busy || !board.Settled)
+            while (!board.Settled)
             {
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 board.Frame();
                 long t1 = Stopwatch.GetTimestamp();
                 long a1 = GC.GetAllocatedBytesForCurrentThread();
-                if (round >= 5)
-                {
-                    ticks += t1 - t0;
-                    bytes += a1 - a0;
-                    frames++;
-                }
+                ticks += t1 - t0;
+                bytes += a1 - a0;
+                if (a1 != a0) allocatingFrames++;
+                frames++;
                 if (++n > 60 * 60) return Fail("a cascade did not settle");
             }
-            if (round >= 5) frameMeans.Add(ticks * 1000.0 / Stopwatch.Frequency / n);
+            frameMeans.Add(ticks * 1000.0 / Stopwatch.Frequency / n);
         }
         Print("frame_update", Median(frameMeans), "ms");
-        Console.WriteLine($"frame_alloc: {bytes / Math.Max(1, frames)} B");
+        Console.WriteLine(FormattableString.Invariant($"frame_alloc: {bytes / (double)frames:0.#} B ({allocatingFrames} of {frames} frames allocated)"));
 
         // Whole moves, headless: a swap, then frames until the board has settled again.
-        var rates = new List<double>();
-        for (int rep = 0; rep < 5; rep++)
-        {
-            const int count = 20;
-            long ticks = 0;
-            for (int i = 0; i < count; i++)
-            {
-                var moves = board.LegalMoves();
-                if (moves.Count == 0) return Fail("no legal move on a settled board");
-                var m = moves[pick.Next(moves.Count)];
-                long t0 = Stopwatch.GetTimestamp();
-                board.Swap(m);
-                if (!board.RunUntilSettled()) return Fail("a move did not settle");
-                ticks += Stopwatch.GetTimestamp() - t0;
-            }
-            rates.Add(count / (ticks / (double)Stopwatch.Frequency));
-        }
-        Console.WriteLine($"moves_per_second: {Median(rates):F0} /s");
+        var stepped = Moves(board, pick, fastForward: false);
+        if (stepped.error != null) return Fail(stepped.error);
+        Print("frames_per_move", stepped.framesPerMove, "");
+        Console.WriteLine($"moves_per_second: {stepped.rate:F0} /s");
+
+        // The same with the fast-forward: idle frames between due times are skipped, the others run as before.
+        var forwarded = Moves(board, pick, fastForward: true);
+        if (forwarded.error != null) return Fail(forwarded.error);
+        Print("frames_per_move_ff", forwarded.framesPerMove, "");
+        Console.WriteLine($"moves_per_second_ff: {forwarded.rate:F0} /s");
 
         var errors = Log.Captured.Where(e => e.Level == LogLevel.Error).ToList();
         if (errors.Count > 0) return Fail("errors were logged: " + errors[0].Message);
-        Console.Error.WriteLine($"bench: done in {total.Elapsed.TotalSeconds:F1} s");
+        Console.Error.WriteLine($"bench: done in {total.Elapsed.TotalSeconds:F1} s ({(GCSettings.IsServerGC ? "server" : "workstation")} GC)");
         return 0;
     }
 
-    static bool MakeMove(PlayBoard board, Random pick)
+    /// <summary>
+    /// Plays moves, alternating stepped and fast-forwarded batches, until a batch compiles no new method
+    /// (tiered compilation has finished promoting the hot code) and at least two seconds have passed.
+    /// </summary>
+    static (int moves, double seconds, string? error) WarmUp(PlayBoard board, Random pick)
     {
-        var moves = board.LegalMoves();
-        if (moves.Count == 0) return false;
-        board.Swap(moves[pick.Next(moves.Count)]);
-        board.Frame();
-        return true;
+        var clock = Stopwatch.StartNew();
+        int moves = 0, quietBatches = 0;
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        for (int batch = 0; clock.Elapsed.TotalSeconds < 30; batch++)
+        {
+            var r = Moves(board, pick, fastForward: batch % 2 == 1, reps: 1, count: 25);
+            if (r.error != null) return (moves, clock.Elapsed.TotalSeconds, r.error);
+            moves += 25;
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            quietBatches = now == compiled ? quietBatches + 1 : 0;
+            compiled = now;
+            if (quietBatches >= 4 && clock.Elapsed.TotalSeconds >= 2) break;
+        }
+        return (moves, clock.Elapsed.TotalSeconds, null);
+    }
+
+    /// <summary>Moves per second (median of the repetitions) and frames run per counted move.</summary>
+    static (double rate, double framesPerMove, string? error) Moves(PlayBoard board, Random pick, bool fastForward, int reps = 5, int count = 40)
+    {
+        var rt = board.rt;
+        rt.FastForward = fastForward;
+        try
+        {
+            var rates = new List<double>();
+            long frames = 0, counted = 0;
+            for (int rep = 0; rep < reps; rep++)
+            {
+                long ticks = 0, repCounted = 0;
+                for (int i = 0; i < count; i++)
+                {
+                    int before = board.gm.moves;
+                    long framesBefore = board.FramesRun;
+                    long t0 = Stopwatch.GetTimestamp();
+                    if (!board.MakeMove(pick)) return (0, 0, "no move on a settled board");
+                    if (!board.RunUntilSettled()) return (0, 0, "a move did not settle");
+                    ticks += Stopwatch.GetTimestamp() - t0;
+                    frames += board.FramesRun - framesBefore;
+                    repCounted += board.gm.moves - before;
+                }
+                if (repCounted == 0) return (0, 0, "the game counted none of the moves");
+                counted += repCounted;
+                rates.Add(repCounted / (ticks / (double)Stopwatch.Frequency));
+            }
+            return (Median(rates), frames / (double)counted, null);
+        }
+        finally { rt.FastForward = false; }
     }
 
     static double MedianMicros(int warmup, int samples, Action before, Action op)
@@ -117,7 +160,7 @@ static class Quick
     }
 
     static void Print(string name, double value, string unit) =>
-        Console.WriteLine(FormattableString.Invariant($"{name}: {value:0.###} {unit}"));
+        Console.WriteLine(FormattableString.Invariant($"{name}: {value:0.###}{(unit.Length > 0 ? " " + unit : "")}"));
 
     static int Fail(string why)
     {

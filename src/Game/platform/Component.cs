@@ -18,7 +18,14 @@ public abstract class Component
     internal bool startQueued;
     internal bool enableNotified;   // OnEnable has run and OnDisable has not since
     internal bool isDestroyed;
-    internal List<Routine>? routines;
+    internal List<RoutineState>? routines;
+
+    // Frame-update bookkeeping of the runtime: creation order, whether the type has Update or LateUpdate,
+    // and whether the component is on the runtime's list of those that get them this frame.
+    internal long serial;
+    internal bool hasFrameUpdate;
+    internal bool inUpdateList;
+    bool frameUpdatesWanted = true;
 
     public GameObject gameObject => owner!;
     public Transform transform => owner!.transform;
@@ -41,6 +48,31 @@ public abstract class Component
     }
 
     public bool isActiveAndEnabled => enabledFlag && !isDestroyed && owner != null && !owner.isTemplate && owner.activeInHierarchy;
+
+    /// <summary>
+    /// A component whose Update has nothing to do for a while (an idle particle system) turns this off and
+    /// costs the frame nothing until it turns it on again.
+    /// </summary>
+    protected internal bool wantsFrameUpdates
+    {
+        get => frameUpdatesWanted;
+        set
+        {
+            if (frameUpdatesWanted == value) return;
+            frameUpdatesWanted = value;
+            if (owner != null && !owner.isTemplate) owner.runtime?.RefreshUpdateList(this);
+        }
+    }
+
+    /// <summary>
+    /// True when frames may pass without this component's Update as long as no key or pointer input
+    /// arrives: its Update only answers input, or <see cref="CatchUp"/> brings it up to date afterwards.
+    /// The fast-forward skips frames only when every updating component says so.
+    /// </summary>
+    protected internal virtual bool SkipsQuietFrames => false;
+
+    /// <summary>Brings the component up to date over frames the fast-forward skipped, exactly as that many Updates would.</summary>
+    protected internal virtual void CatchUp(int frames, float deltaTime) { }
 
     // ----- lifecycle callbacks -----
     protected internal virtual void Awake() { }
@@ -69,6 +101,7 @@ public abstract class Component
         c.owner = null;
         c.awoken = c.started = c.startQueued = c.enableNotified = c.isDestroyed = false;
         c.routines = null;
+        c.inUpdateList = false;
         return c;
     }
 
@@ -95,7 +128,7 @@ public abstract class Component
     }
 
     public void StopCoroutine(string methodName) => Scheduler.StopRoutines(this, methodName);
-    public void StopCoroutine(Routine? routine) { if (routine != null) Scheduler.StopRoutine(routine); }
+    public void StopCoroutine(Routine? routine) { if (routine.HasValue) Scheduler.StopRoutine(routine.Value); }
     public void StopAllCoroutines() => Scheduler.StopRoutines(this, null);
 
     // ----- named delayed calls -----

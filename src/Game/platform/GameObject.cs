@@ -21,6 +21,7 @@ public sealed class GameObject
     internal bool pendingDestroy;
     internal bool persistent;
     internal long serial;
+    internal int liveTweens;   // kept by the tween system: whether something animates this object now
 
     internal Runtime? runtime;
 

@@ -35,6 +35,9 @@ public sealed class InputSystem
     readonly bool[] keysBefore = new bool[KeyCount];
     bool anyKeyEdge;
     int edgeFrame = -1;
+    // Nothing was fed since the last input step, and that step left every key as the host reports it
+    // with no edge: the next step would copy and scan the key table for nothing.
+    bool keysFed, keysSteady = true;
 
     // Colliders that are enabled on active objects; a collider remembers its slot so removal is O(1).
     readonly List<BoxCollider> colliders = new();
@@ -66,10 +69,15 @@ public sealed class InputSystem
         if ((uint)k >= (uint)KeyCount || key == Key.None) return;
         if (down && !feedKeys[k]) keyLatched[k] = true;
         feedKeys[k] = down;
+        keysFed = true;
     }
 
     /// <summary>Releases every key the host reported held (the window lost focus).</summary>
-    public void ReleaseAllKeys() => Array.Clear(feedKeys);
+    public void ReleaseAllKeys()
+    {
+        Array.Clear(feedKeys);
+        keysFed = true;
+    }
 
     public void Press(Vector2 screenPixels) => SetPointer(screenPixels, true);
     public void Move(Vector2 screenPixels) => SetPointer(screenPixels, feedPressed);
@@ -189,6 +197,14 @@ public sealed class InputSystem
         });
     }
 
+    /// <summary>
+    /// The next input step would change nothing and deliver nothing: no pointer over the window or held,
+    /// nothing hovered, no key fed since the last step and no key edge pending.
+    /// </summary>
+    internal bool IsQuiet =>
+        !feedPresent && !present && !feedPressed && !pressed && !pressLatched && hovered == null && pressTarget == null &&
+        position == feedPosition && previousPosition == position && !keysFed && keysSteady;
+
     // ----- the frame step -----
 
     internal void Process()
@@ -203,13 +219,20 @@ public sealed class InputSystem
         upEdge = !pressed && wasPressed;
         cancelled = upEdge && !present;
 
-        Array.Copy(keys, keysBefore, KeyCount);
         anyKeyEdge = false;
-        for (int k = 0; k < KeyCount; k++)
+        if (keysFed || !keysSteady)
         {
-            keys[k] = feedKeys[k] || keyLatched[k];
-            keyLatched[k] = false;
-            if (keys[k] && !keysBefore[k]) anyKeyEdge = true;
+            Array.Copy(keys, keysBefore, KeyCount);
+            bool steady = true;
+            for (int k = 0; k < KeyCount; k++)
+            {
+                keys[k] = feedKeys[k] || keyLatched[k];
+                keyLatched[k] = false;
+                if (keys[k] && !keysBefore[k]) anyKeyEdge = true;
+                if (keys[k] != keysBefore[k] || keys[k] != feedKeys[k]) steady = false;
+            }
+            keysSteady = steady;
+            keysFed = false;
         }
         edgeFrame = rt.frameCount;
 

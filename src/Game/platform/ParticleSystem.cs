@@ -50,10 +50,15 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Seconds until every particle of one play is gone (the longest-lived one included).</summary>
     public float totalTime => duration + startLifetime * LongestLifeShare;
 
+    protected internal override void Awake() => Rest();
+
     protected internal override void OnEnable()
     {
         if (playOnAwake) Play();
     }
+
+    // An emitter that is not emitting and has no particle left has nothing to do per frame.
+    void Rest() => wantsFrameUpdates = playing || alive > 0;
 
     public void Play()
     {
@@ -64,11 +69,20 @@ public sealed class ParticleSystem : Renderer
         playing = true;
         rng = (uint)(gameObject.GetHashCode() | 1);
         Emit(burstCount);
+        Rest();
     }
 
-    public void Stop() => playing = false;
+    public void Stop()
+    {
+        playing = false;
+        Rest();
+    }
 
-    public void Clear() => alive = 0;
+    public void Clear()
+    {
+        alive = 0;
+        Rest();
+    }
 
     public void Emit(int n)
     {
@@ -89,6 +103,7 @@ public sealed class ParticleSystem : Renderer
                 color = colors is { Length: > 0 } palette ? palette[(int)(Next() * palette.Length) % palette.Length] : startColor,
             };
         }
+        Rest();
     }
 
     // A private xorshift so effects never touch the game's seeded random source (replays stay exact).
@@ -100,7 +115,21 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void Update()
     {
-        float dt = Time.deltaTime;
+        Advance(Time.deltaTime);
+        Rest();
+    }
+
+    // Without a steady emission the particles only age and fly, which frames passed over can make up for.
+    protected internal override bool SkipsQuietFrames => emissionRate <= 0 && !loop;
+
+    protected internal override void CatchUp(int frames, float deltaTime)
+    {
+        for (int i = 0; i < frames && (playing || alive > 0); i++) Advance(deltaTime);
+        Rest();
+    }
+
+    void Advance(float dt)
+    {
         if (playing)
         {
             elapsed += dt;

@@ -22,15 +22,19 @@ public sealed class Runtime
     public static Runtime? Current { get; private set; }
 
     readonly List<GameObject> objects = new();
-    readonly List<Component> updatables = new();
+    // Components that get Update and LateUpdate this frame: started, enabled, on an active object, with
+    // a type that has them and not resting. Kept in creation order, the order they are called in.
+    readonly List<Component> updateList = new();
+    int updateListVersion;
+    long nextComponentSerial;
     readonly List<Component> pendingStart = new();
+    readonly List<Component> catchUpScratch = new();
     readonly List<Component> startScratch = new();
     readonly List<Component> deferredActivation = new();
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     int buildDepth;
     long nextSerial;
-    bool updatablesDirty;
 
     public double time { get; private set; }
     public double deltaTime { get; private set; }
@@ -38,6 +42,19 @@ public sealed class Runtime
 
     /// <summary>Tests turn this on so an exception inside a callback fails the test instead of being logged.</summary>
     public bool RethrowExceptions;
+
+    /// <summary>
+    /// Headless fast-forward. When set, <see cref="Tick"/> and <see cref="Advance"/> first pass over the frames
+    /// in which nothing would happen: no routine or delayed call falls due, no tween starts, ends or calls back,
+    /// no component needs its Update, no input, load or queued action is waiting. Such frames still count
+    /// (the clock and the frame counter move exactly as if they had run at the same step), and running tweens
+    /// and particles are brought to where those frames would have left them, so a game played with the
+    /// fast-forward goes through the same states at the same virtual times as one stepped frame by frame.
+    /// </summary>
+    public bool FastForward;
+
+    /// <summary>Frames the fast-forward has passed over without running them.</summary>
+    public long SkippedFrames { get; private set; }
 
     public Scheduler Scheduler { get; }
     public TweenSystem Tweens { get; }
@@ -72,10 +89,46 @@ public sealed class Runtime
 
     // ----- the frame -----
 
-    public void Tick(double dt)
+    /// <summary>
+    /// One frame of <paramref name="dt"/> seconds. With <see cref="FastForward"/> set, the idle frames before
+    /// the next frame in which something happens are passed over first, then that frame runs.
+    /// </summary>
+    public void Tick(double dt) => Step(dt, int.MaxValue);
+
+    /// <summary>Advances the clock by whole frames of <paramref name="step"/> until <paramref name="seconds"/> have passed.</summary>
+    public void Advance(double seconds, double step = 1.0 / 60.0)
+    {
+        int frames = (int)Math.Ceiling(seconds / step - 1e-9);
+        while (frames > 0) frames -= Step(step, frames);
+    }
+
+    /// <summary>
+    /// Frames of <paramref name="step"/> until <paramref name="done"/> holds (checked before each frame) or
+    /// <paramref name="maxSeconds"/> of virtual time have passed; honours <see cref="FastForward"/>.
+    /// </summary>
+    public bool StepUntil(Func<bool> done, double maxSeconds, double step = 1.0 / 60.0)
+    {
+        int frames = (int)Math.Ceiling(maxSeconds / step - 1e-9);
+        while (!done())
+        {
+            if (frames <= 0) return false;
+            frames -= Step(step, frames);
+        }
+        return true;
+    }
+
+    /// <summary>Runs one frame, after at most <paramref name="maxFrames"/> − 1 skipped ones; returns the frames that passed.</summary>
+    int Step(double dt, int maxFrames)
     {
         if (Current != this) Current = this;
         if (dt < 0) dt = 0;
+        int skipped = FastForward && maxFrames > 1 && dt > 0 ? SkipQuietFrames(dt, maxFrames - 1) : 0;
+        RunFrame(dt);
+        return skipped + 1;
+    }
+
+    void RunFrame(double dt)
+    {
         frameCount++;
         deltaTime = dt;
         time += dt;
@@ -91,11 +144,39 @@ public sealed class Runtime
         EndOfFrame();
     }
 
-    /// <summary>Advances the clock by whole frames of <paramref name="step"/> until <paramref name="seconds"/> have passed.</summary>
-    public void Advance(double seconds, double step = 1.0 / 60.0)
+    /// <summary>
+    /// Passes over the frames before the next one that has work, at most <paramref name="limit"/> of them.
+    /// A passed frame does what a real one would have done with nothing due: the clock and frame counter
+    /// advance by the same additions, and tweens, particles and sound catch up afterwards in one go.
+    /// </summary>
+    int SkipQuietFrames(double dt, int limit)
     {
-        int frames = (int)Math.Ceiling(seconds / step - 1e-9);
-        for (int i = 0; i < frames; i++) Tick(step);
+        if (pendingStart.Count > 0 || Dispatcher.PendingCount > 0 || Scenes.HasPending ||
+            destroyQueue.Count > 0 || componentDestroyQueue.Count > 0 || !Input.IsQuiet) return 0;
+        for (int i = 0; i < updateList.Count; i++)
+            if (!updateList[i].SkipsQuietFrames) return 0;
+        int frames = Scheduler.QuietFrames(dt, limit);
+        if (frames > 0) frames = Tweens.QuietFrames(dt, frames);
+        if (frames <= 0) return 0;
+
+        for (int i = 0; i < frames; i++)
+        {
+            frameCount++;
+            time += dt;
+        }
+        deltaTime = dt;
+        Tweens.CatchUp(frames, dt);
+        // A copy: catching up may take a component off the list (a particle system whose last particle died).
+        catchUpScratch.Clear();
+        catchUpScratch.AddRange(updateList);
+        foreach (var c in catchUpScratch)
+        {
+            try { c.CatchUp(frames, (float)dt); }
+            catch (Exception e) when (!RethrowExceptions) { Log.Error($"Catching up {c.GetType().Name} on {c.gameObject.name} failed: {e}"); }
+        }
+        Guard(audioPhase, "audio");
+        SkippedFrames += frames;
+        return frames;
     }
 
     void Guard(Action a, string phase)
@@ -138,6 +219,7 @@ public sealed class Runtime
                 if (c.isDestroyed || c.started) continue;
                 if (!c.isActiveAndEnabled) continue; // starts when it is next enabled
                 c.started = true;
+                RefreshUpdateList(c);
                 Call(c, start, "Start");
             }
         }
@@ -145,24 +227,60 @@ public sealed class Runtime
 
     void RunUpdates()
     {
-        if (updatablesDirty)
+        RunUpdatePhase(update, "Update");
+        RunUpdatePhase(lateUpdate, "LateUpdate");
+    }
+
+    /// <summary>
+    /// Calls each listed component once, in creation order. A component created during the phase waits for
+    /// the next frame; one that joins the list during the phase is called if its turn has not yet passed;
+    /// one that leaves it before its turn is not called.
+    /// </summary>
+    void RunUpdatePhase(Action<Component> callback, string what)
+    {
+        long createdBefore = nextComponentSerial;
+        long lastCalled = -1;
+        int seen = updateListVersion;
+        for (int i = 0; ; i++)
         {
-            updatables.RemoveAll(static c => c.isDestroyed);
-            updatablesDirty = false;
-        }
-        int n = updatables.Count; // components added during Update wait for the next frame
-        for (int i = 0; i < n && i < updatables.Count; i++)
-        {
-            var c = updatables[i];
-            if (c.started && c.isActiveAndEnabled) Call(c, update, "Update");
-        }
-        n = updatables.Count;
-        for (int i = 0; i < n && i < updatables.Count; i++)
-        {
-            var c = updatables[i];
-            if (c.started && c.isActiveAndEnabled) Call(c, lateUpdate, "LateUpdate");
+            if (seen != updateListVersion)
+            {
+                i = FirstInUpdateListAfter(lastCalled);
+                seen = updateListVersion;
+            }
+            if (i >= updateList.Count) return;
+            var c = updateList[i];
+            if (c.serial >= createdBefore) return;
+            lastCalled = c.serial;
+            Call(c, callback, what);
         }
     }
+
+    int FirstInUpdateListAfter(long serial)
+    {
+        int lo = 0, hi = updateList.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (updateList[mid].serial <= serial) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+
+    /// <summary>Puts the component on the update list or takes it off, after anything that decides whether it belongs there.</summary>
+    internal void RefreshUpdateList(Component c)
+    {
+        bool belongs = c.hasFrameUpdate && c.started && c.wantsFrameUpdates && c.isActiveAndEnabled;
+        if (belongs == c.inUpdateList) return;
+        c.inUpdateList = belongs;
+        updateListVersion++;
+        int at = FirstInUpdateListAfter(c.serial);
+        if (belongs) updateList.Insert(at, c);
+        else if (at > 0 && updateList[at - 1] == c) updateList.RemoveAt(at - 1);
+    }
+
+    /// <summary>Components on the update list this frame (started, enabled, active and not resting).</summary>
+    public int UpdatingCount => updateList.Count;
 
     void EndOfFrame()
     {
@@ -191,10 +309,8 @@ public sealed class Runtime
 
     internal void OnComponentAdded(Component c)
     {
-        if (Overrides(c.GetType()))
-        {
-            updatables.Add(c);
-        }
+        c.serial = nextComponentSerial++;
+        c.hasFrameUpdate = Overrides(c.GetType());
         if (buildDepth > 0) { deferredActivation.Add(c); return; }
         Activate(c);
     }
@@ -219,6 +335,7 @@ public sealed class Runtime
             c.startQueued = true;
             pendingStart.Add(c);
         }
+        RefreshUpdateList(c);
     }
 
     void Deactivate(Component c)
@@ -228,6 +345,7 @@ public sealed class Runtime
             c.enableNotified = false;
             Call(c, onDisable, "OnDisable");
         }
+        RefreshUpdateList(c);
     }
 
     internal void OnComponentEnabledChanged(Component c)
@@ -397,9 +515,9 @@ public sealed class Runtime
         Deactivate(c);
         if (c.awoken) Call(c, onDestroy, "OnDestroy");
         c.isDestroyed = true;
+        RefreshUpdateList(c);
         Scheduler.OwnerGone(c);
         c.gameObject.components.Remove(c);
-        updatablesDirty = true;
     }
 
     internal void DestroyNow(GameObject obj)
@@ -417,6 +535,7 @@ public sealed class Runtime
             Deactivate(c);
             if (c.awoken) Call(c, onDestroy, "OnDestroy");
             c.isDestroyed = true;
+            RefreshUpdateList(c);
             Scheduler.OwnerGone(c);
         }
         foreach (var child in obj.transform.Children.ToArray())
@@ -425,7 +544,6 @@ public sealed class Runtime
         obj.pendingDestroy = false;
         Pools.Forget(obj);
         objects.Remove(obj);
-        updatablesDirty = true;
     }
 
     internal void KeepAcrossLoads(GameObject obj) => obj.transform.root.gameObject.persistent = true;

@@ -62,6 +62,9 @@ public sealed class SceneManager
         Switch(new SceneLoad(name));
     }
 
+    /// <summary>A load is under way: the switch happens at the end of a coming frame.</summary>
+    internal bool HasPending => pending != null;
+
     internal void EndOfFrame()
     {
         var op = pending;

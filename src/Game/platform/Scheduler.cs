@@ -6,6 +6,7 @@ namespace Cascade.Platform;
 /// Everything timed in the game runs here, on the virtual clock the host feeds: routines and named
 /// delayed calls. Within a frame, due entries run in order of due time, then in the order they were
 /// scheduled. An entry scheduled during a frame never runs in that same frame.
+/// Queue entries and routine records are recycled, so a steady game schedules without allocating.
 /// </summary>
 public sealed class Scheduler
 {
@@ -13,7 +14,7 @@ public sealed class Scheduler
     {
         public double due;
         public long seq;
-        public Routine? routine;
+        public RoutineState? routine;
         public long routineToken;
         public Component? owner;
         public string? method;
@@ -23,12 +24,24 @@ public sealed class Scheduler
         public Action? action;
     }
 
+    readonly struct Parked
+    {
+        public readonly RoutineState routine;
+        public readonly long token;
+        public Parked(RoutineState routine) { this.routine = routine; token = routine.token; }
+        public bool IsCurrent => routine.token == token && !routine.isDone;
+    }
+
     readonly Runtime rt;
     readonly PriorityQueue<Entry, (double, long)> queue = new();
     readonly List<Entry> incoming = new();
     readonly List<Entry> invokes = new();          // live named calls, for cancel and is-scheduled
-    readonly List<Routine> polled = new();          // routines waiting on an IWaitable or another routine
-    readonly List<Routine> polledScratch = new();
+    List<Parked> polled = new();                   // routines waiting on an IWaitable or another routine
+    List<Parked> polledScratch = new();
+    readonly Stack<Entry> freeEntries = new();
+    readonly Stack<RoutineState> freeRoutines = new();
+    // Ended routines are reused only from the next frame on: one may end while its own body is running.
+    readonly List<RoutineState> retired = new();
     long nextSeq;
 
     const double Epsilon = 1e-7;
@@ -41,22 +54,31 @@ public sealed class Scheduler
 
     internal Routine StartRoutine(Component owner, IEnumerator body, string? name)
     {
-        var r = new Routine(owner, body, name);
+        var r = freeRoutines.Count > 0 ? freeRoutines.Pop() : new RoutineState();
+        r.generation++;
+        r.owner = owner;
+        r.methodName = name;
+        r.isDone = false;
+        r.waitingOn = null;
+        r.waitsForRoutine = false;
+        r.stack.Push(body);
+        var handle = new Routine(r);
         if (owner.isDestroyed || !owner.gameObject.activeInHierarchy)
         {
             Log.Warning($"Coroutine {name ?? "routine"} couldn't be started because {owner.gameObject.name} is inactive.");
+            r.stack.Clear();
             r.isDone = true;
-            return r;
+            retired.Add(r);
+            return handle;
         }
-        (owner.routines ??= new List<Routine>()).Add(r);
+        (owner.routines ??= new List<RoutineState>()).Add(r);
         Step(r);
-        return r;
+        return handle;
     }
 
-    internal void StopRoutine(Routine r)
+    internal void StopRoutine(Routine handle)
     {
-        if (r.isDone) return;
-        Finish(r);
+        if (handle.IsCurrent && !handle.state!.isDone) Finish(handle.state);
     }
 
     internal void StopRoutines(Component owner, string? name)
@@ -71,19 +93,20 @@ public sealed class Scheduler
         }
     }
 
-    void Finish(Routine r)
+    void Finish(RoutineState r)
     {
         if (r.isDone) return;
         r.isDone = true;
         r.token++;
         r.waitingOn = null;
-        r.waitingFor = null;
+        r.waitsForRoutine = false;
         r.stack.Clear();
         r.owner.routines?.Remove(r);
+        retired.Add(r);
     }
 
     /// <summary>Advances a routine until its next wait and files that wait.</summary>
-    void Step(Routine r)
+    void Step(RoutineState r)
     {
         while (!r.isDone)
         {
@@ -108,28 +131,43 @@ public sealed class Scheduler
             {
                 case null:
                 case WaitForFrame:
-                    Enqueue(new Entry { due = rt.time, routine = r, routineToken = r.token });
+                    Resume(r, rt.time);
                     return;
                 case WaitForSeconds w:
-                    Enqueue(new Entry { due = rt.time + Math.Max(0, w.seconds), routine = r, routineToken = r.token });
+                    Resume(r, rt.time + Math.Max(0, w.seconds));
                     return;
                 case IEnumerator nested:
                     r.stack.Push(nested);
                     continue;
                 case Routine other:
-                    if (other.isDone) { Enqueue(new Entry { due = rt.time, routine = r, routineToken = r.token }); return; }
+                    if (other.isDone) { Resume(r, rt.time); return; }
                     r.waitingFor = other;
-                    polled.Add(r);
+                    r.waitsForRoutine = true;
+                    Poll(r);
                     return;
                 case IWaitable wait:
                     r.waitingOn = wait;
-                    polled.Add(r);
+                    Poll(r);
                     return;
                 default:
-                    Enqueue(new Entry { due = rt.time, routine = r, routineToken = r.token });
+                    Resume(r, rt.time);
                     return;
             }
         }
+    }
+
+    void Resume(RoutineState r, double due)
+    {
+        var e = RentEntry(due);
+        e.routine = r;
+        e.routineToken = ++r.token;
+        Enqueue(e);
+    }
+
+    void Poll(RoutineState r)
+    {
+        r.token++;
+        polled.Add(new Parked(r));
     }
 
     // ----- named calls -----
@@ -141,7 +179,10 @@ public sealed class Scheduler
             Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
             return;
         }
-        var e = new Entry { due = rt.time + Math.Max(0, delay), owner = owner, method = method, repeat = repeat };
+        var e = RentEntry(rt.time + Math.Max(0, delay));
+        e.owner = owner;
+        e.method = method;
+        e.repeat = repeat;
         invokes.Add(e);
         Enqueue(e);
     }
@@ -168,19 +209,42 @@ public sealed class Scheduler
 
     internal void ScheduleDestroy(GameObject obj, float delay)
     {
-        Enqueue(new Entry { due = rt.time + delay, destroyTarget = obj });
+        var e = RentEntry(rt.time + delay);
+        e.destroyTarget = obj;
+        Enqueue(e);
     }
 
     /// <summary>Runs a runtime-internal action after a delay on the virtual clock (delayed despawns).</summary>
     internal void ScheduleAction(float delay, Action action)
     {
-        Enqueue(new Entry { due = rt.time + Math.Max(0, delay), action = action });
+        var e = RentEntry(rt.time + Math.Max(0, delay));
+        e.action = action;
+        Enqueue(e);
     }
 
     internal void OwnerGone(Component c)
     {
         StopRoutines(c, null);
         CancelInvokes(c, null);
+    }
+
+    Entry RentEntry(double due)
+    {
+        var e = freeEntries.Count > 0 ? freeEntries.Pop() : new Entry();
+        e.due = due;
+        return e;
+    }
+
+    void Recycle(Entry e)
+    {
+        e.routine = null;
+        e.owner = null;
+        e.method = null;
+        e.repeat = -1f;
+        e.cancelled = false;
+        e.destroyTarget = null;
+        e.action = null;
+        freeEntries.Push(e);
     }
 
     void Enqueue(Entry e)
@@ -195,22 +259,33 @@ public sealed class Scheduler
     {
         foreach (var e in incoming) queue.Enqueue(e, (e.due, e.seq));
         incoming.Clear();
+        foreach (var r in retired)
+        {
+            r.owner = null!;
+            r.methodName = null;
+            r.waitingFor = default;
+            freeRoutines.Push(r);
+        }
+        retired.Clear();
 
         // Routines that wait on something are polled in the order they started waiting.
         if (polled.Count > 0)
         {
-            polledScratch.Clear();
-            polledScratch.AddRange(polled);
+            (polled, polledScratch) = (polledScratch, polled);
             polled.Clear();
-            foreach (var r in polledScratch)
+            foreach (var p in polledScratch)
             {
-                if (r.isDone) continue;
-                bool still = r.waitingOn != null ? SafeKeepWaiting(r) : r.waitingFor is { isDone: false };
-                if (still) { polled.Add(r); continue; }
+                if (!p.IsCurrent) continue;
+                var r = p.routine;
+                bool still = r.waitingOn != null ? SafeKeepWaiting(r) : r.waitsForRoutine && !r.waitingFor.isDone;
+                if (still) { polled.Add(p); continue; }
                 r.waitingOn = null;
-                r.waitingFor = null;
+                r.waitsForRoutine = false;
+                r.waitingFor = default;
+                r.token++;
                 Step(r);
             }
+            polledScratch.Clear();
         }
 
         double now = rt.time + Epsilon;
@@ -221,7 +296,42 @@ public sealed class Scheduler
         }
     }
 
-    static bool SafeKeepWaiting(Routine r)
+    /// <summary>
+    /// How many of the next frames of <paramref name="dt"/> (at most <paramref name="limit"/>) pass before an
+    /// entry falls due; 0 while a routine polls a condition every frame or when nothing is scheduled at all.
+    /// </summary>
+    internal int QuietFrames(double dt, int limit)
+    {
+        foreach (var p in polled)
+            if (p.IsCurrent) return 0;
+        double due = double.PositiveInfinity;
+        for (int i = 0; i < incoming.Count; i++)
+            if (incoming[i].due < due) due = incoming[i].due;
+        // Entries of stopped routines and cancelled calls would run as nothing: drop them now, so they do
+        // not end a skip early.
+        while (queue.TryPeek(out var e, out var key))
+        {
+            if (IsStale(e)) { queue.Dequeue(); Recycle(e); continue; }
+            if (key.Item1 < due) due = key.Item1;
+            break;
+        }
+        if (double.IsPositiveInfinity(due)) return 0;
+        double t = rt.time;
+        int n = 0;
+        while (n < limit)
+        {
+            t += dt;
+            if (due <= t + Epsilon) break;
+            n++;
+        }
+        return n;
+    }
+
+    static bool IsStale(Entry e) =>
+        e.routine != null ? e.routine.isDone || e.routine.token != e.routineToken
+                          : e.action == null && e.destroyTarget == null && (e.cancelled || e.owner == null);
+
+    static bool SafeKeepWaiting(RoutineState r)
     {
         try { return r.waitingOn!.keepWaiting; }
         catch (Exception ex) { Log.Error($"Waiting in {r.methodName} failed: {ex.Message}"); return false; }
@@ -229,11 +339,18 @@ public sealed class Scheduler
 
     void Run(Entry e)
     {
+        try { RunEntry(e); }
+        finally { Recycle(e); }
+    }
+
+    void RunEntry(Entry e)
+    {
         if (e.routine != null)
         {
-            if (e.routine.isDone || e.routine.token != e.routineToken) return;
-            e.routine.token++;
-            Step(e.routine);
+            var r = e.routine;
+            if (r.isDone || r.token != e.routineToken) return;
+            r.token++;
+            Step(r);
             return;
         }
         if (e.action != null)
@@ -249,9 +366,14 @@ public sealed class Scheduler
         }
         if (e.cancelled || e.owner == null) return;
         if (e.owner.isDestroyed) { invokes.Remove(e); return; }
+        var owner = e.owner;
+        var method = e.method!;
         if (e.repeat > 0)
         {
-            var next = new Entry { due = e.due + e.repeat, owner = e.owner, method = e.method, repeat = e.repeat };
+            var next = RentEntry(e.due + e.repeat);
+            next.owner = owner;
+            next.method = method;
+            next.repeat = e.repeat;
             int idx = invokes.IndexOf(e);
             if (idx >= 0) invokes[idx] = next; else invokes.Add(next);
             Enqueue(next);
@@ -259,14 +381,14 @@ public sealed class Scheduler
         else invokes.Remove(e);
         try
         {
-            var b = MethodCache.Find(e.owner.GetType(), e.method!, false);
-            var result = b?.Call(e.owner, null);
-            if (result is IEnumerator routine && e.owner.gameObject.activeInHierarchy)
-                StartRoutine(e.owner, routine, e.method);
+            var b = MethodCache.Find(owner.GetType(), method, false);
+            var result = b?.Call(owner, null);
+            if (result is IEnumerator routine && owner.gameObject.activeInHierarchy)
+                StartRoutine(owner, routine, method);
         }
         catch (Exception ex)
         {
-            Log.Error($"Invoke {e.method} on {e.owner.gameObject.name} failed: {ex}");
+            Log.Error($"Invoke {method} on {owner.gameObject.name} failed: {ex}");
         }
     }
 }

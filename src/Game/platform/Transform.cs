@@ -9,9 +9,43 @@ public sealed class Transform
     readonly List<Transform> children = new();
     Transform? parent;
 
-    public Vector3 localPosition;
+    Vector3 localPos;
     Vector3 localEuler;
-    public Vector3 localScale = Vector3.One;
+    Vector3 localScl = Vector3.One;
+
+    // Pieces move every frame of a fall and each move converts a world position into the parent's space,
+    // so the matrices are kept until something above or at this transform changes. A dirty transform's
+    // whole subtree is dirty too, which lets marking stop at the first transform already marked.
+    Matrix4x4 world, worldInverse;
+    Quaternion localRot = Quaternion.Identity;
+    bool worldDirty = true, inverseDirty = true, rotationDirty = true;
+
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set
+        {
+            localPos = value;
+            Changed();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set
+        {
+            localScl = value;
+            Changed();
+        }
+    }
+
+    void Changed()
+    {
+        if (worldDirty) return;
+        worldDirty = inverseDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].Changed();
+    }
 
     public GameObject gameObject { get; }
 
@@ -28,12 +62,25 @@ public sealed class Transform
     public Vector3 localEulerAngles
     {
         get => localEuler;
-        set => localEuler = new Vector3(Mathx.WrapAngle(value.X), Mathx.WrapAngle(value.Y), Mathx.WrapAngle(value.Z));
+        set
+        {
+            localEuler = new Vector3(Mathx.WrapAngle(value.X), Mathx.WrapAngle(value.Y), Mathx.WrapAngle(value.Z));
+            rotationDirty = true;
+            Changed();
+        }
     }
 
     public Quaternion localRotation
     {
-        get => EulerToQuaternion(localEuler);
+        get
+        {
+            if (rotationDirty)
+            {
+                localRot = EulerToQuaternion(localEuler);
+                rotationDirty = false;
+            }
+            return localRot;
+        }
         set => localEulerAngles = QuaternionToEuler(value);
     }
 
@@ -56,8 +103,28 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parent == null ? local : local * parent.localToWorldMatrix;
+            if (worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPos);
+                world = parent == null ? local : local * parent.localToWorldMatrix;
+                worldDirty = false;
+            }
+            return world;
+        }
+    }
+
+    /// <summary>World-to-local matrix, the inverse of <see cref="localToWorldMatrix"/>.</summary>
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            var m = localToWorldMatrix;
+            if (inverseDirty)
+            {
+                Matrix4x4.Invert(m, out worldInverse);
+                inverseDirty = false;
+            }
+            return worldInverse;
         }
     }
 
@@ -69,11 +136,7 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(localToWorldMatrix, out var inv);
-        return Vector3.Transform(world, inv);
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
 
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
@@ -94,6 +157,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Changed();
 
         if (worldPositionStays)
         {
@@ -142,12 +206,14 @@ public sealed class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        Changed();
     }
 
     internal void AddChildRaw(Transform child)
     {
         child.parent = this;
         children.Add(child);
+        child.Changed();
     }
 
     public static Quaternion EulerToQuaternion(Vector3 euler)

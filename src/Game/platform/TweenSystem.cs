@@ -123,6 +123,91 @@ public sealed class TweenSystem
         }
     }
 
+    // ----- the fast-forward -----
+
+    /// <summary>
+    /// How many of the next frames (at most <paramref name="limit"/>) every tween can pass without anything
+    /// but its own clock moving: none starts after its delay, ends, or has a per-frame callback, and none
+    /// writes world coordinates under a parent that is itself animated (the result would depend on the
+    /// order the two were stepped in).
+    /// </summary>
+    internal int QuietFrames(double dt, int limit)
+    {
+        int frames = limit;
+        for (int i = 0; i < active.Count && frames > 0; i++)
+        {
+            var s = active[i];
+            if (s.dead) continue;
+            if (s.target.isDestroyed) return 0;
+            if (!s.target.activeInHierarchy) continue; // waits without time passing
+            if (s.onUpdate.isSet || s.op == Op.Shake || DependsOnAnimatedParent(s)) return 0;
+            if (!s.begun)
+            {
+                // The frame whose step ends the delay starts the tween: read where the object is, fire onstart.
+                double left = s.delayLeft;
+                int n = 0;
+                while (n < frames)
+                {
+                    left -= dt;
+                    if (left <= Epsilon) break;
+                    n++;
+                }
+                frames = n;
+            }
+            else if (s.duration <= 0) return 0; // ends (or, looping, completes) at its next step
+            else if (s.loop == LoopType.none)
+            {
+                double d = s.duration, e = s.elapsed;
+                int n = 0;
+                while (n < frames)
+                {
+                    e += dt;
+                    if (d <= 0 || e >= d - Epsilon) break;
+                    n++;
+                }
+                frames = n;
+            }
+        }
+        return frames;
+    }
+
+    static bool DependsOnAnimatedParent(State s)
+    {
+        if (s.local || (s.prop != Prop.Position && s.prop != Prop.Rotation)) return false;
+        for (var p = s.target.transform.Parent; p != null; p = p.Parent)
+            if (p.gameObject.liveTweens > 0) return true;
+        return false;
+    }
+
+    /// <summary>Advances every tween over frames that <see cref="QuietFrames"/> allowed, then writes each value once.</summary>
+    internal void CatchUp(int frames, double dt)
+    {
+        for (int i = 0; i < active.Count; i++)
+        {
+            var s = active[i];
+            if (s.dead || !s.target.activeInHierarchy) continue;
+            if (!s.begun)
+            {
+                for (int f = 0; f < frames; f++) s.delayLeft -= dt;
+                continue;
+            }
+            for (int f = 0; f < frames; f++)
+            {
+                s.elapsed += dt;
+                double d = s.duration;
+                if (s.elapsed >= d - Epsilon)
+                {
+                    double laps = Math.Floor((s.elapsed + Epsilon) / d);
+                    s.elapsed = Math.Max(0, s.elapsed - laps * d);
+                    if (s.loop == LoopType.pingPong && ((long)laps & 1) == 1) s.reverse = !s.reverse;
+                }
+            }
+            float p = (float)Math.Clamp(s.elapsed / s.duration, 0, 1);
+            if (s.reverse) p = 1f - p;
+            Apply(s, p);
+        }
+    }
+
     void Run(State s, double dt)
     {
         if (!s.begun)
@@ -456,6 +541,7 @@ public sealed class TweenSystem
                 if (!o.dead && o.target == s.target && o.Slot == slot) Kill(o);
             }
         active.Add(s);
+        s.target.liveTweens++;
 
         if (s.delayLeft <= 0)
         {
@@ -548,7 +634,9 @@ public sealed class TweenSystem
 
     void Kill(State s)
     {
+        if (s.dead) return;
         s.dead = true;
+        s.target.liveTweens--;
         anyDead = true;
     }
 

@@ -50,6 +50,9 @@ public partial class ExitPage : Component
         else showNewExitU5();
     }
 
+    // Only a key press does anything here.
+    protected internal override bool SkipsQuietFrames => true;
+
     static bool InPlayScene => SceneSwitcher.ActiveSceneName == SceneManager.InGame && WinningConditions.obj is { destroyed: false };
 
     /// <summary>Also called by name from outside the code.</summary>
