@@ -124,12 +124,18 @@ public sealed class PlayBoard : IDisposable
 
     public void Swap((int x1, int y1, int x2, int y2) m) => gm.draggedFromHere(new[] { m.x1, m.y1 }, new[] { m.x2, m.y2 });
 
-    /// <summary>Makes one of the game's moves, picked at random; false when the settled board has none.</summary>
-    public bool MakeMove(Random pick)
+    /// <summary>One of the game's moves, picked at random; false when the settled board has none.</summary>
+    public bool PickMove(Random pick, out (int x1, int y1, int x2, int y2) move)
     {
         var list = GameMoves();
-        if (list.Count == 0) return false;
-        Swap(list[pick.Next(list.Count)]);
+        move = list.Count > 0 ? list[pick.Next(list.Count)] : default;
+        return list.Count > 0;
+    }
+
+    public bool MakeMove(Random pick)
+    {
+        if (!PickMove(pick, out var m)) return false;
+        Swap(m);
         return true;
     }
 

@@ -62,7 +62,7 @@ static class Quick
             }
             frameMeans.Add(ticks * 1000.0 / Stopwatch.Frequency / n);
         }
-        Print("frame_update", Median(frameMeans), "ms");
+        Console.WriteLine(FormattableString.Invariant($"frame_update: {Median(frameMeans):0.0000} ms"));
         Console.WriteLine(FormattableString.Invariant($"frame_alloc: {bytes / (double)frames:0.#} B ({allocatingFrames} of {frames} frames allocated)"));
 
         // Whole moves, headless: a swap, then frames until the board has settled again.
@@ -119,10 +119,12 @@ static class Quick
                 long ticks = 0, repCounted = 0;
                 for (int i = 0; i < count; i++)
                 {
+                    // The player's choice is not the game's work: only the swap and what follows are timed.
+                    if (!board.PickMove(pick, out var move)) return (0, 0, "no move on a settled board");
                     int before = board.gm.moves;
                     long framesBefore = board.FramesRun;
                     long t0 = Stopwatch.GetTimestamp();
-                    if (!board.MakeMove(pick)) return (0, 0, "no move on a settled board");
+                    board.Swap(move);
                     if (!board.RunUntilSettled()) return (0, 0, "a move did not settle");
                     ticks += Stopwatch.GetTimestamp() - t0;
                     frames += board.FramesRun - framesBefore;

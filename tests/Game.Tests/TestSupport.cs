@@ -19,13 +19,20 @@ public sealed class GameStateCollection
 [Collection(GameStateCollection.Name)]
 public abstract class RuntimeTest : IDisposable
 {
-    protected readonly Runtime rt;
+    protected Runtime rt;
 
     protected RuntimeTest()
     {
         Log.Clear();
         RunState.Reset();
         PlayState.Reset();
+        rt = new Runtime { RethrowExceptions = true };
+    }
+
+    /// <summary>A second run in the same test: an empty log and a runtime of its own, as at the start.</summary>
+    protected virtual void StartOver()
+    {
+        Log.Clear();
         rt = new Runtime { RethrowExceptions = true };
     }
 

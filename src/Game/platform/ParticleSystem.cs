@@ -67,7 +67,8 @@ public sealed class ParticleSystem : Renderer
         elapsed = 0;
         emitCarry = 0;
         playing = true;
-        rng = (uint)(gameObject.GetHashCode() | 1);
+        // Seeded from the object's place in creation order, so the same game replays the same particles.
+        rng = (uint)(gameObject.serial * 2654435761L) | 1u;
         Emit(burstCount);
         Rest();
     }

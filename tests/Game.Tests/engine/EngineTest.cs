@@ -21,13 +21,29 @@ public abstract class EngineTest : RuntimeTest
 
     public override void Dispose()
     {
-        // Destroying every object ends static subscriptions (the reader's update event) with the test.
-        foreach (var o in rt.AllObjects.ToArray())
-            if (!o.isDestroyed && o.transform.Parent == null) GameObject.DestroyImmediate(o);
+        DestroyAll();
         Prefs.Close();
         AppFiles.PersistentDataPath = null!;
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         base.Dispose();
+    }
+
+    // Destroying every object ends static subscriptions (the reader's update event) with the run.
+    void DestroyAll()
+    {
+        foreach (var o in rt.AllObjects.ToArray())
+            if (!o.isDestroyed && o.transform.Parent == null) GameObject.DestroyImmediate(o);
+    }
+
+    /// <summary>Ends this run's scene and starts again from fresh preferences, run and level state.</summary>
+    protected override void StartOver()
+    {
+        DestroyAll();
+        base.StartOver();
+        Prefs.UseTemporary();
+        RunState.Reset();
+        PlayState.Reset();
+        GSConfig.ResetRunState();
     }
 
     protected static string Fixture(string name, [CallerFilePath] string here = "") =>

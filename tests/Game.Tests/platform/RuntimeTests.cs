@@ -211,4 +211,154 @@ public class RuntimeTests : RuntimeTest
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    // ----- the update list -----
+
+    /// <summary>Notes its own updates; on its first update it runs what it was given against the others.</summary>
+    public sealed class Actor : Component
+    {
+        public string label = "";
+        public Action? onFirstUpdate;
+        protected internal override void Update()
+        {
+            journal.Add(label);
+            var a = onFirstUpdate;
+            onFirstUpdate = null;
+            a?.Invoke();
+        }
+    }
+
+    static Actor[] Actors(int n)
+    {
+        var list = new Actor[n];
+        for (int i = 0; i < n; i++)
+        {
+            list[i] = new GameObject("actor" + i).AddComponent<Actor>();
+            list[i].label = ((char)('a' + i)).ToString();
+        }
+        return list;
+    }
+
+    // what a's first update does to the others (b, c and d), then the updates of that frame and of the next
+    public static TheoryData<string, Action<Actor[]>, string, string> ChangesDuringUpdate => new()
+    {
+        { "nothing", _ => { }, "abcd", "abcd" },
+        { "switches off c, whose turn is ahead", x => x[2].enabled = false, "abd", "abd" },
+        { "deactivates d's object", x => x[3].gameObject.SetActive(false), "abc", "abc" },
+        { "switches b off and on again", x => { x[1].enabled = false; x[1].enabled = true; }, "abcd", "abcd" },
+        { "adds a new updater", x => { var e = x[0].gameObject.AddComponent<Actor>(); e.label = "e"; }, "abcd", "abcde" },
+        { "destroys c", x => GameObject.DestroyImmediate(x[2].gameObject), "abd", "abd" },
+    };
+
+    [Theory, MemberData(nameof(ChangesDuringUpdate))]
+    public void UpdatesRunInCreationOrderAndChangesTakeEffectWhereTheirTurnIsStillAhead(string what, Action<Actor[]> change, string thisFrame, string nextFrame)
+    {
+        var x = Actors(4);
+        Frame();
+        journal.Clear();
+        x[0].onFirstUpdate = () => change(x);
+        Frame();
+        Assert.True(string.Concat(journal) == thisFrame, $"{what}: {string.Concat(journal)}");
+        journal.Clear();
+        Frame();
+        Assert.True(string.Concat(journal) == nextFrame, $"{what}, next frame: {string.Concat(journal)}");
+    }
+
+    [Fact]
+    public void AComponentSwitchedOnAgainKeepsItsPlaceAndOneWhoseTurnHasPassedWaits()
+    {
+        var x = Actors(3);
+        Frame();
+        x[0].enabled = false;
+        x[2].enabled = false;
+        journal.Clear();
+        Frame();
+        Assert.Equal("b", string.Concat(journal));
+        journal.Clear();
+        // b, updating, switches on a (whose turn has passed) and c (whose turn is ahead).
+        x[1].onFirstUpdate = () => { x[0].enabled = true; x[2].enabled = true; };
+        Frame();
+        Assert.Equal("bc", string.Concat(journal));
+        journal.Clear();
+        Frame();
+        Assert.Equal("abc", string.Concat(journal));
+    }
+
+    [Fact]
+    public void AnIdleParticleSystemTakesNoFrameUntilItPlaysAgain()
+    {
+        var ps = new GameObject("burst").AddComponent<ParticleSystem>();
+        ps.startLifetime = 0.2f;
+        ps.duration = 0.1f;
+        Frame();
+        Assert.Equal(1, rt.UpdatingCount);
+        Frame(60);
+        Assert.Equal(0, ps.particleCount);
+        Assert.Equal(0, rt.UpdatingCount);
+        ps.Play();
+        Assert.Equal(1, rt.UpdatingCount);
+        Frame();
+        Assert.True(ps.particleCount > 0);
+    }
+
+    // ----- cached transform matrices -----
+
+    // a change to some transform of a three-deep chain, after which the lowest one's world values are read
+    public static TheoryData<string, Action<Transform, Transform, Transform, Transform>> TransformChanges => new()
+    {
+        { "the top moves", (top, mid, low, other) => top.localPosition = new Vector3(3, -1, 2) },
+        { "the top turns", (top, mid, low, other) => top.localEulerAngles = new Vector3(0, 0, 30) },
+        { "the middle scales", (top, mid, low, other) => mid.localScale = new Vector3(2, 0.5f, 1) },
+        { "the middle turns by rotation", (top, mid, low, other) => mid.localRotation = Transform.EulerToQuaternion(new Vector3(10, 20, 30)) },
+        { "the low one is placed in the world", (top, mid, low, other) => low.position = new Vector3(7, 7, 0) },
+        { "the middle moves to another parent", (top, mid, low, other) => mid.SetParent(other) },
+        { "the middle moves to another parent in place", (top, mid, low, other) => mid.SetParent(other, worldPositionStays: false) },
+        { "the middle leaves its parent", (top, mid, low, other) => mid.SetParent(null) },
+        { "the other parent moves after taking the middle", (top, mid, low, other) => { mid.SetParent(other); other.localPosition = new Vector3(-4, 0, 1); } },
+    };
+
+    [Theory, MemberData(nameof(TransformChanges))]
+    public void WorldValuesFollowEveryChangeAboveOrAtATransform(string what, Action<Transform, Transform, Transform, Transform> change)
+    {
+        var (top, mid, low, other) = Chain();
+        // Read everything once so every matrix is cached before the change.
+        _ = low.position;
+        _ = low.InverseTransformPoint(Vector3.One);
+        _ = other.position;
+        change(top, mid, low, other);
+
+        // The same locals and parents on new transforms, which have cached nothing.
+        var fresh = Rebuild(low);
+        Assert.True(low.localToWorldMatrix == fresh.localToWorldMatrix, $"{what}: {low.localToWorldMatrix} vs {fresh.localToWorldMatrix}");
+        Assert.True(low.InverseTransformPoint(new Vector3(1, 2, 3)) == fresh.InverseTransformPoint(new Vector3(1, 2, 3)), what);
+        Assert.True(low.position == fresh.position, what);
+    }
+
+    static (Transform top, Transform mid, Transform low, Transform other) Chain()
+    {
+        var top = new GameObject("top").transform;
+        top.localPosition = new Vector3(1, 2, 0);
+        top.localScale = new Vector3(1.5f, 1.5f, 1);
+        var mid = new GameObject("mid").transform;
+        mid.SetParent(top, false);
+        mid.localPosition = new Vector3(-2, 0.5f, 0);
+        mid.localEulerAngles = new Vector3(0, 0, 45);
+        var low = new GameObject("low").transform;
+        low.SetParent(mid, false);
+        low.localPosition = new Vector3(0.25f, 1, -1);
+        var other = new GameObject("other").transform;
+        other.localPosition = new Vector3(5, 5, 0);
+        other.localEulerAngles = new Vector3(0, 0, 90);
+        return (top, mid, low, other);
+    }
+
+    static Transform Rebuild(Transform t)
+    {
+        var copy = new GameObject(t.name + "-fresh").transform;
+        if (t.Parent != null) copy.SetParent(Rebuild(t.Parent), false);
+        copy.localPosition = t.localPosition;
+        copy.localEulerAngles = t.localEulerAngles;
+        copy.localScale = t.localScale;
+        return copy;
+    }
 }

@@ -181,4 +181,70 @@ public class SchedulerTests : RuntimeTest
         rt.Advance(0.5);
         Assert.Empty(r.calls);
     }
+
+    // ----- recycled routine records -----
+
+    [Fact]
+    public void AHandleKeptPastItsRoutinesEndStaysDoneAndStopsNoLaterRoutine()
+    {
+        var r = Make();
+        var first = r.StartCoroutine(r.Waiter(0.05f));
+        rt.Advance(0.1);
+        Assert.True(first.isDone);
+        // Later routines reuse the ended one's record.
+        var later = new List<Routine>();
+        for (int i = 0; i < 4; i++) later.Add(r.StartCoroutine(r.Waiter(0.5f)));
+        Assert.True(first.isDone);
+        Assert.Null(first.MethodName);
+        r.StopCoroutine(first);
+        Assert.All(later, h => Assert.False(h.isDone));
+        rt.Advance(0.6);
+        Assert.Equal(5, r.calls.Count(c => c.StartsWith("resumed")));
+        Assert.All(later, h => Assert.True(h.isDone));
+    }
+
+    sealed class SelfStopper : Component
+    {
+        public readonly List<string> calls = new();
+
+        public IEnumerator StopsItselfAndStartsAnother()
+        {
+            yield return null;
+            StopAllCoroutines();
+            StartCoroutine(Other());
+            calls.Add("after stop"); // the body runs on to its next yield, which then never resumes
+            yield return null;
+            calls.Add("never");
+        }
+
+        IEnumerator Other()
+        {
+            calls.Add("other begins");
+            yield return null;
+            calls.Add("other resumed");
+            yield return null;
+            calls.Add("other ends");
+        }
+    }
+
+    [Fact]
+    public void ARoutineThatStopsItselfAndStartsAnotherLeavesTheOtherWhole()
+    {
+        var s = new GameObject("s").AddComponent<SelfStopper>();
+        s.StartCoroutine(s.StopsItselfAndStartsAnother());
+        Frame(5);
+        Assert.Equal(new[] { "other begins", "after stop", "other resumed", "other ends" }, s.calls);
+    }
+
+    [Fact]
+    public void AWaitingRoutineResumesAfterTheOneItWaitsForWhileOthersStartMeanwhile()
+    {
+        var r = Make();
+        r.StartCoroutine("Outer");
+        rt.Advance(0.1);
+        Assert.Contains("inner-end@6", r.calls);
+        for (int i = 0; i < 3; i++) r.StartCoroutine(r.Waiter(1f));
+        Frame();
+        Assert.Contains("outer-end@7", r.calls);
+    }
 }

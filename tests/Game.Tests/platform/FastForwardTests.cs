@@ -1,0 +1,204 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Cascade.Tests.Platform;
+
+/// <summary>
+/// The runtime's fast-forward against plain stepping, one kind of activity at a time: what the game sees in
+/// the frames that do run (times, frame numbers, animated values, callbacks) is the same either way, and
+/// frames are skipped only where nothing would have happened in them.
+/// </summary>
+public class FastForwardTests : RuntimeTest
+{
+    public sealed class Journal : Component
+    {
+        public readonly List<string> lines = new();
+        public GameObject? watched;
+        public ParticleSystem? particles;
+
+        public void Note(string what)
+        {
+            string at = FormattableString.Invariant($"{what} f{Time.frameCount} t{Time.timeAsDouble:R}");
+            if (watched != null)
+            {
+                var p = watched.transform.position;
+                var s = watched.transform.localScale;
+                at += FormattableString.Invariant($" p{p.X:R},{p.Y:R} s{s.X:R}");
+            }
+            if (particles != null)
+            {
+                at += $" n{particles.particleCount}";
+                foreach (var q in particles.Particles) at += FormattableString.Invariant($" {q.position.X:R},{q.position.Y:R}");
+            }
+            lines.Add(at);
+        }
+
+        public IEnumerator Sample(float every, int times)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                yield return new WaitForSeconds(every);
+                Note("sample");
+            }
+        }
+
+        public void Began() => Note("began");
+        public void Ended() => Note("ended");
+    }
+
+    sealed class Ticking : Component
+    {
+        public int updates;
+        protected internal override void Update() => updates++;
+    }
+
+    sealed class KeyWatcher : Component
+    {
+        public Journal? journal;
+        protected internal override void Update()
+        {
+            if (Input.GetKeyDown(Key.Space)) journal!.Note("space");
+        }
+        protected internal override bool SkipsQuietFrames => true;
+    }
+
+    /// <summary>What one scenario sets up; the journal samples it every 0.13 s for 1.3 s.</summary>
+    public sealed record Scenario(string name, bool skips, Action<Journal> setUp)
+    {
+        public override string ToString() => name;
+    }
+
+    static GameObject Mover(Journal j, Transform? parent = null)
+    {
+        var go = new GameObject("mover");
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(1, 2, 0);
+        j.watched = go;
+        return go;
+    }
+
+    public static TheoryData<Scenario> Scenarios => new()
+    {
+        new("only routine waits", true, j => { }),
+        new("a move with an ease", true, j =>
+            Tween.MoveTo(Mover(j), Tween.Hash("position", new Vector3(9, -3, 0), "time", 0.7f, "easetype", EaseType.easeOutBack))),
+        new("a delayed move that announces its start and end", true, j =>
+            Tween.MoveTo(Mover(j), Tween.Hash("position", new Vector3(4, 4, 0), "time", 0.3f, "delay", 0.41f,
+                "onstart", "Began", "onstarttarget", j.gameObject, "oncomplete", "Ended", "oncompletetarget", j.gameObject))),
+        new("a looping scale pulse and a punch", true, j =>
+        {
+            var go = Mover(j);
+            Tween.ScaleTo(go, Tween.Hash("scale", new Vector3(2, 2, 2), "time", 0.35f, "looptype", LoopType.pingPong, "easetype", EaseType.linear));
+            Tween.PunchPosition(go, Tween.Hash("amount", new Vector3(0, -0.3f, 0), "time", 0.5f));
+        }),
+        new("a world move under a parent that moves too", false, j =>
+        {
+            var parent = new GameObject("parent");
+            var go = Mover(j, parent.transform);
+            Tween.MoveTo(go, Tween.Hash("position", new Vector3(5, 5, 0), "time", 2f));
+            Tween.MoveTo(parent, Tween.Hash("position", new Vector3(-5, 0, 0), "time", 2f));
+        }),
+        new("a value with a callback every frame", false, j =>
+        {
+            var go = Mover(j);
+            Tween.ValueTo(go, Tween.Hash("from", 0f, "to", 3f, "time", 2f,
+                "onupdate", (Action<float>)(v => go.transform.localScale = new Vector3(v, v, v))));
+        }),
+        new("particles flying out", true, j =>
+        {
+            var go = new GameObject("burst");
+            var ps = go.AddComponent<ParticleSystem>();
+            ps.burstCount = 20;
+            ps.startLifetime = 0.9f;
+            j.particles = ps;
+        }),
+        new("particles emitted steadily", false, j =>
+        {
+            var go = new GameObject("fountain");
+            var ps = go.AddComponent<ParticleSystem>();
+            ps.emissionRate = 30;
+            ps.loop = true;
+            j.particles = ps;
+        }),
+        new("a component with an Update", false, j => new GameObject("ticking").AddComponent<Ticking>()),
+        new("a component that only answers keys", true, j => new GameObject("keys").AddComponent<KeyWatcher>().journal = j),
+        new("a pointer over the window", false, j => Runtime.Current!.Input.SetPointer(new Vector2(10, 10), false)),
+    };
+
+    [Theory, MemberData(nameof(Scenarios))]
+    public void FramesPassedOverLeaveEverythingAsSteppingWould(Scenario scenario)
+    {
+        var stepped = Play(scenario, fastForward: false);
+        StartOver();
+        var forwarded = Play(scenario, fastForward: true);
+        Assert.Equal(stepped, forwarded);
+        if (scenario.skips) Assert.True(rt.SkippedFrames > 0, "no frame was skipped");
+        else Assert.Equal(0, rt.SkippedFrames);
+    }
+
+    List<string> Play(Scenario scenario, bool fastForward)
+    {
+        rt.FastForward = fastForward;
+        var journal = new GameObject("journal").AddComponent<Journal>();
+        scenario.setUp(journal);
+        journal.StartCoroutine(journal.Sample(0.13f, 10));
+        rt.Advance(1.5);
+        journal.Note("end");
+        return journal.lines;
+    }
+
+    [Fact]
+    public void AKeyPressEndsTheQuietAndIsSeenInTheSameFrame()
+    {
+        var times = new List<string>();
+        foreach (bool ff in new[] { false, true })
+        {
+            if (ff) StartOver();
+            rt.FastForward = ff;
+            var journal = new GameObject("journal").AddComponent<Journal>();
+            new GameObject("keys").AddComponent<KeyWatcher>().journal = journal;
+            journal.StartCoroutine(journal.Sample(1f, 1));
+            rt.Advance(0.5);
+            rt.Input.SetKey(Key.Space, true);
+            rt.Tick(1.0 / 60);
+            rt.Input.SetKey(Key.Space, false);
+            rt.Advance(1);
+            times.Add(string.Join(" | ", journal.lines));
+        }
+        Assert.Equal(times[0], times[1]);
+        Assert.Contains("space f31", times[1]);
+    }
+
+    [Fact]
+    public void TickPassesOverQuietFramesAndRunsTheNextBusyOne()
+    {
+        rt.FastForward = true;
+        var journal = new GameObject("journal").AddComponent<Journal>();
+        journal.StartCoroutine(journal.Sample(0.5f, 1));
+        rt.Tick(1.0 / 60); // the journal's start is due: a plain frame
+        Assert.Equal(1, rt.frameCount);
+        rt.Tick(1.0 / 60);
+        // The routine is due at 0.5 s: frame 30 of 1/60 s is the first one to reach it.
+        Assert.Equal(30, rt.frameCount);
+        Assert.Equal(28, rt.SkippedFrames);
+        Assert.Single(journal.lines);
+        // Nothing is scheduled any more: a tick is one plain frame.
+        rt.Tick(1.0 / 60);
+        Assert.Equal(31, rt.frameCount);
+    }
+
+    [Fact]
+    public void AdvanceAndStepUntilStopWhereSteppingWould()
+    {
+        rt.FastForward = true;
+        var journal = new GameObject("journal").AddComponent<Journal>();
+        journal.StartCoroutine(journal.Sample(10f, 1));
+        rt.Advance(1);
+        Assert.Equal(60, rt.frameCount);
+        Assert.Empty(journal.lines);
+        Assert.False(rt.StepUntil(() => journal.lines.Count > 0, 2));
+        Assert.Equal(180, rt.frameCount);
+        Assert.True(rt.StepUntil(() => journal.lines.Count > 0, 60));
+        Assert.Equal(600, rt.frameCount);
+    }
+}
