@@ -65,4 +65,8 @@ public sealed class FadeImage : Component
         transform.position = new Vector3(p.X, p.Y, p.Z + DepthBeforeCamera);
         cover.transform.localScale = new Vector3(h * cam.aspect * 1.05f, h * 1.05f, 1f);
     }
+
+    // Following the camera depends on where it is now, not on the frames in between.
+    protected internal override bool SkipsQuietFrames => true;
+    protected internal override void CatchUp(int frames, float deltaTime) => LateUpdate();
 }

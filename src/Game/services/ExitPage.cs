@@ -50,8 +50,9 @@ public partial class ExitPage : Component
         else showNewExitU5();
     }
 
-    // Only a key press does anything here.
+    // Only a key press does anything in Update, and following the camera depends on where it is now.
     protected internal override bool SkipsQuietFrames => true;
+    protected internal override void CatchUp(int frames, float deltaTime) => LateUpdate();
 
     static bool InPlayScene => SceneSwitcher.ActiveSceneName == SceneManager.InGame && WinningConditions.obj is { destroyed: false };
 
