@@ -64,7 +64,7 @@ public sealed class PlayBoard : IDisposable
         }
     }
 
-    public bool Settled => BraskRelay.isStabled && gm.checkedPossibleMove && !Board.IsShuffling && !Busy;
+    public bool Settled => gm.AtRest;
 
     /// <summary>Frames until the board is settled; false when it is not within that much virtual time.</summary>
     public bool RunUntilSettled(double maxSeconds = 60)

@@ -4,6 +4,8 @@ using Cascade.Platform;
 // write <db> : sets keys k0, k1, ... one at a time and prints each key once its set has returned,
 //              until it is killed (or a cap, so an orphan cannot run forever).
 // bench <db> <count> : prints the mean milliseconds per committed write.
+// read <db> <key> : opens the store, prints "readonly=<bool> value=<int> unsaved=<reason>", then sets the key
+//              one higher (what a game would do with its progress) and prints "set".
 if (args.Length >= 2 && args[0] == "write")
 {
     Prefs.Open(args[1]);
@@ -35,5 +37,15 @@ if (args.Length >= 3 && args[0] == "bench" && int.TryParse(args[2], out int coun
     Prefs.Close();
     return 0;
 }
-Console.Error.WriteLine("usage: PrefsKiller write <db> | bench <db> <count>");
+if (args.Length >= 3 && args[0] == "read")
+{
+    Prefs.Open(args[1]);
+    int value = Prefs.GetInt(args[2], -1);
+    Console.WriteLine($"readonly={Prefs.Store.IsReadOnly} value={value} unsaved={Prefs.Store.UnsavedReason ?? "none"}");
+    Prefs.SetInt(args[2], value + 1);
+    Console.WriteLine(Prefs.GetInt(args[2], -1) == value + 1 ? "set" : "lost");
+    Prefs.Close();
+    return 0;
+}
+Console.Error.WriteLine("usage: PrefsKiller write <db> | bench <db> <count> | read <db> <key>");
 return 2;

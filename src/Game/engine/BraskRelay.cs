@@ -97,6 +97,9 @@ public static class BraskRelay
 
     public static void onCombo() { }
     public static void onNoMoreMoves() { }
+
+    /// <summary>Re-rolling cannot give this board a move: the goal keeper ends the level.</summary>
+    public static void onNoMoveLeft() => wc?.EndWithoutMoves();
     public static void onBoardReset() { }
 
     public static int onScoreIssue(int scoreGain) => scoreGain;

@@ -85,10 +85,9 @@ public partial class GameManager
     IEnumerator destPel(GamePiece pcc)
     {
         yield return new WaitForSeconds(1.3f);
-        if (pcc.thisPiece != null && !pcc.thisPiece.isDestroyed)
-        {
-            pcc.thisPiece.name = "splaa";
-            pcc.destroy(true);
-        }
+        // Several clearings may have scheduled this end; the first one takes the piece.
+        if (pcc.pd == null) yield break;
+        if (pcc.thisPiece != null && !pcc.thisPiece.isDestroyed) pcc.thisPiece.name = "splaa";
+        pcc.destroy(true);
     }
 }

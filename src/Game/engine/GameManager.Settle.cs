@@ -6,20 +6,35 @@ namespace Cascade.Engine;
 // The settle test, the search for possible moves, the hint and the no-more-moves re-roll.
 public partial class GameManager
 {
-    public void detectPossibleMoves()
+    /// <summary>
+    /// The board as the game itself judges it at rest, every condition together: no cell waits, falls or is
+    /// due for a check, the settle has been announced and its move search has run, no re-roll is under way
+    /// and no colour-bomb routine holds the board. Tools and tests read this, so they never look at a board
+    /// that is about to change.
+    /// </summary>
+    public bool AtRest => BraskRelay.isStabled && checkedPossibleMove && !isCheckingPossibleMoves && !Board.IsShuffling &&
+                          !PlayState.Current.BoardShouldNotStable && !AnyCellBusy();
+
+    bool AnyCellBusy()
     {
-        if (checkedPossibleMove || isCheckingPossibleMoves) return;
-        isCheckingPossibleMoves = true;
         for (int x = 0; x < boardWidth; x++)
             for (int y = 0; y < boardHeight; y++)
             {
                 var c = board[x, y];
-                if (c.isBeingDelayed || c.isFalling || c.isActive)
-                {
-                    isCheckingPossibleMoves = false;
-                    return;
-                }
+                if (c.isBeingDelayed || c.isFalling || c.isActive) return true;
             }
+        return false;
+    }
+
+    public void detectPossibleMoves()
+    {
+        if (checkedPossibleMove || isCheckingPossibleMoves) return;
+        isCheckingPossibleMoves = true;
+        if (AnyCellBusy())
+        {
+            isCheckingPossibleMoves = false;
+            return;
+        }
         checkedPossibleMove = true;
         if (!BraskRelay.CanCheckPossibleMatches)
         {
@@ -50,12 +65,23 @@ public partial class GameManager
             var wc = WinningConditions.obj;
             if (gameState == GameState.GameActive && (wc == null || !wc.isGameOver))
             {
+                // A board that no re-roll can help (all locks, only rescue ice, too few cells) re-rolled for
+                // good: after a few in a row that found no move the level ends instead.
+                if (rerollsWithoutMove >= maxRerollsWithoutMove)
+                {
+                    Log.Warning("No move is possible on this board after " + rerollsWithoutMove + " re-rolls; the level ends without costing a life");
+                    isCheckingPossibleMoves = false;
+                    BraskRelay.onNoMoveLeft();
+                    return;
+                }
+                rerollsWithoutMove++;
                 Board.IsShuffling = true;
                 StartCoroutine(resetBoard());
             }
             else isCheckingPossibleMoves = false;
             return;
         }
+        rerollsWithoutMove = 0;
         suggestedPieces.Clear();
         var chosen = suggestedBoards[Rand.Range(0, suggestedBoards.Count)];
         if (chosen.piece?.thisPiece != null) suggestedPieces.Add(chosen.piece.thisPiece);

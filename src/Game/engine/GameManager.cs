@@ -71,6 +71,10 @@ public partial class GameManager : Component
     /// <summary>Stars the score bar has still to award this attempt; the bar clears each as it awards it.</summary>
     public bool starOne = true, starTwo = true, starThree = true;
     public int noOfShufflePieces;
+    /// <summary>Re-rolls in a row whose board again had no move; reset by any settle that finds one.</summary>
+    public int rerollsWithoutMove;
+    /// <summary>How many such re-rolls a level gets before it ends for want of a move.</summary>
+    public int maxRerollsWithoutMove = 3;
     public static bool PlayerMadeAMoveCheck { get => PlayState.Current.PlayerMadeAMoveCheck; set => PlayState.Current.PlayerMadeAMoveCheck = value; }
     public float timeValidateMatch = 0.25f;
     public List<int>[]? elementsAndGlass;

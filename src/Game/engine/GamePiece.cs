@@ -141,6 +141,15 @@ public class GamePiece
                 pd = null;
                 PlayState.Current.prevY = -1;
             }
+            else
+            {
+                // While the level ends a colour bomb stays on its cell until its delayed end. It keeps its
+                // visual meanwhile: a bomb that kept its type but lost its visual could never be cleared, and
+                // the end routine waited on it for good, popping it every ten seconds, with the result page
+                // never shown.
+                gm.DestroyItPel(this);
+                return;
+            }
             if (master != null) gm.animScript?.doAnim(animType.GLOBALDESTROY, master.x, master.y, slotNum);
         }
         destroyCall();

@@ -20,6 +20,21 @@ public class OrrinLevelParserXML : Component
     /// <summary>Entries of the scene's piece-type list: a piece code past it has no type to build.</summary>
     public const int PieceTypeCount = 9;
 
+    /// <summary>
+    /// Most rows and most columns a board may have. Larger boards do not fit the play scene, and a player's
+    /// file asking for 1000 x 1000 cells took minutes to build or ran out of memory.
+    /// </summary>
+    public const int MaxBoardSide = 12;
+
+    /// <summary>Colours a level can play with: as many as the game draws pieces for.</summary>
+    public static int MaxColours => BoardArt.Colours.Length;
+
+    /// <summary>Panel codes whose cells never hold a piece of their own (holes and the two portal ends).</summary>
+    static readonly int[] pieceless = { 1, 6, 7 };
+
+    /// <summary>Why the player's level file was not used, for a notice in the window; null when it was, or when there is none.</summary>
+    public static string? FileProblem { get => RunState.Current.levelFileProblem; set => RunState.Current.levelFileProblem = value; }
+
     public static int currentLevel { get => RunState.Current.currentLevel; set => RunState.Current.currentLevel = value; }
     public static OrrinLevelParserXML? mee { get => RunState.Current.levelReader as OrrinLevelParserXML; set => RunState.Current.levelReader = value; }
 
@@ -81,17 +96,22 @@ public class OrrinLevelParserXML : Component
     public void loadXmlData()
     {
         string path = StoreManager.APP_PERSISTENT_PATH;
+        FileProblem = null;
         if (File.Exists(path))
         {
             Log.Info("-- XML Reading xml from persistent path.." + path);
-            var doc = Xml.LoadFile(path);
-            if (doc?.DocumentElement?.Name == "choco")
+            var doc = Xml.LoadFile(path, out string? error);
+            string? problem = error ?? (doc?.DocumentElement?.Name != "choco" ? "its root element is not choco"
+                : Child(doc.DocumentElement, "lv1") == null ? "it has no level lv1" : null);
+            if (problem == null)
             {
                 xmlDoc = doc;
                 xmlReady();
                 return;
             }
-            if (doc != null) Log.Warning(path + " is not a level document: its root element is not choco");
+            // The player's own file: say plainly that it was not used, and what is played instead.
+            Log.Warning("The level file " + path + " cannot be used (" + problem + "); the built-in levels are played instead.");
+            FileProblem = "Your chocodata.xml could not be read; playing the built-in levels.";
             readLocalData();
             Log.Info("-- XML Reading xml from resources..");
             return;
@@ -122,19 +142,28 @@ public class OrrinLevelParserXML : Component
         countLevels();
     }
 
-    /// <summary>Counts the consecutive level elements lv1, lv2, ... and takes the map's counts from "totallevels".</summary>
+    /// <summary>
+    /// Counts the consecutive level elements lv1, lv2, ... and takes the map's counts from "totallevels".
+    /// A count larger than the levels the document holds is cut to them: the map and the stored progress are
+    /// sized by it, and 100,000,000 grew the save by hundreds of megabytes for good.
+    /// </summary>
     public void countLevels()
     {
         var root = Root;
         if (root == null) return;
 
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (XmlNode child in root.ChildNodes)
+            if (child is XmlElement e) names.Add(e.Name);
         int children = root.ChildNodes.Count;
         for (int n = 1; n < children; n++)
         {
-            if (Child(root, "lv" + n) != null) continue;
+            if (names.Contains("lv" + n)) continue;
             currentLevelVo.totalAvailbleLevels = n - 1;
             break;
         }
+        int mapLevels = Consecutive(names, 1);
+        int challengeLevels = Consecutive(names, ChallengeFirst);
 
         var totals = Child(root, "totallevels");
         if (totals == null)
@@ -146,17 +175,39 @@ public class OrrinLevelParserXML : Component
             string? count = Xml.Attr(totals, "count");
             if (count != null && ReadInt("totallevels", "count", count, count, out int c))
             {
-                if (c >= 0) RunState.Current.totallevels = c;
-                else Log.Warning("totallevels: count=\"" + count + "\" is below 0; it is ignored");
+                if (c < 0) Log.Warning("totallevels: count=\"" + count + "\" is below 0; it is ignored");
+                else RunState.Current.totallevels = AtMost(c, mapLevels, "count", "map levels (lv1 to lv" + mapLevels + ")");
             }
             string? dc = Xml.Attr(totals, "dccount");
             if (!string.IsNullOrEmpty(dc) && ReadInt("totallevels", "dccount", dc, dc, out int d))
             {
-                RunState.Current.DailyChallengeTotlevels = d;
-                Log.Info("DCCCOUNT:=" + dc);
+                if (d < 0) Log.Warning("totallevels: dccount=\"" + dc + "\" is below 0; it is ignored");
+                else
+                {
+                    d = AtMost(d, challengeLevels, "dccount", "daily-challenge levels (from lv" + ChallengeFirst + ")");
+                    RunState.Current.DailyChallengeTotlevels = d;
+                    Log.Info("DCCCOUNT:=" + d);
+                }
             }
         }
         LController.StarsStringSet();
+    }
+
+    /// <summary>The element of daily-challenge level 1 is "lv1000".</summary>
+    const int ChallengeFirst = 1000;
+
+    static int Consecutive(HashSet<string> names, int first)
+    {
+        int n = 0;
+        while (names.Contains("lv" + (first + n))) n++;
+        return n;
+    }
+
+    static int AtMost(int asked, int held, string attribute, string what)
+    {
+        if (asked <= held) return asked;
+        Log.Warning("totallevels: " + attribute + "=\"" + asked + "\" but the document holds " + held + " " + what + "; " + held + " are used");
+        return held;
     }
 
     // ----- one level -----
@@ -179,7 +230,16 @@ public class OrrinLevelParserXML : Component
         }
 
         string? v = Required(node, where, "activeObj");
-        if (v != null && ReadInt(where, "activeObj", v, v, out int n)) lv.activeCandyNums = Math.Max(3, n);
+        if (v != null && ReadInt(where, "activeObj", v, v, out int n))
+        {
+            // The collect goal is spread over this many colours, so a huge value once took all the memory.
+            if (n > MaxColours)
+            {
+                Log.Warning(where + ": activeObj=\"" + v + "\" asks for more colours than the game has; it plays with " + MaxColours);
+                n = MaxColours;
+            }
+            lv.activeCandyNums = Math.Max(3, n);
+        }
 
         lv.myBoardID = Required(node, where, "bid");
 
@@ -275,6 +335,14 @@ public class OrrinLevelParserXML : Component
             Log.Error("Level " + lv.levelName + ": board \"" + id + "\" has no cells");
             return null;
         }
+        // Every later row is fitted to the first row's width, so these two bound the whole grid.
+        int firstWidth = (Xml.Attr(rows[0], "panels") ?? "").Length;
+        if (rows.Count > MaxBoardSide || firstWidth > MaxBoardSide)
+        {
+            Log.Error("Level " + lv.levelName + ": board \"" + id + "\" has " + rows.Count + " rows of " + firstWidth +
+                      " cells; a board has at most " + MaxBoardSide + " of each, so the level cannot be played");
+            return null;
+        }
         lv.bheight = rows.Count;
 
         bool help = lv.showhelp != 0;
@@ -329,6 +397,13 @@ public class OrrinLevelParserXML : Component
             }
         }
 
+        if (!HoldsALine(panelList, width, rows.Count, lv.boardType == 1))
+        {
+            Log.Error("Level " + lv.levelName + ": board \"" + id + "\" has no three cells in a line that hold pieces, so no move " +
+                      "is ever possible; the level cannot be played");
+            return null;
+        }
+
         lv.rockCount = 0;
         lv.lockCount = 0;
         lv.FrozenCount = 0;
@@ -370,6 +445,38 @@ public class OrrinLevelParserXML : Component
         if (bad) Log.Warning(at + " holds a character that is not a digit; it reads as " + neutral);
         if (tooHigh) Log.Warning(at + " holds a code above " + max + "; it reads as " + neutral);
         return result;
+    }
+
+    /// <summary>
+    /// Whether three cells that hold pieces stand in a line the board matches along: a row or a column of a
+    /// square board, a column or a diagonal of a hexagon board (odd columns sit half a cell lower). A board
+    /// without one can never form a run, so it would only re-roll.
+    /// </summary>
+    static bool HoldsALine(List<int> panels, int width, int height, bool hexagon)
+    {
+        bool Holds(int x, int y) =>
+            x >= 0 && y >= 0 && x < width && y < height && Array.IndexOf(pieceless, panels[(height - 1 - y) * width + x]) < 0;
+        // The cell one step up and to the right, and one step down and to the right, on a hexagon board.
+        (int, int) UpRight(int x, int y) => (x + 1, (x & 1) == 1 ? y : y + 1);
+        (int, int) DownRight(int x, int y) => (x + 1, (x & 1) == 1 ? y - 1 : y);
+        for (int x = 0; x < width; x++)
+            for (int y = 0; y < height; y++)
+            {
+                if (!Holds(x, y)) continue;
+                if (Holds(x, y + 1) && Holds(x, y + 2)) return true;
+                if (!hexagon)
+                {
+                    if (Holds(x + 1, y) && Holds(x + 2, y)) return true;
+                    continue;
+                }
+                foreach (var step in new Func<int, int, (int, int)>[] { UpRight, DownRight })
+                {
+                    var (x1, y1) = step(x, y);
+                    var (x2, y2) = step(x1, y1);
+                    if (Holds(x1, y1) && Holds(x2, y2)) return true;
+                }
+            }
+        return false;
     }
 
     // ----- the message line -----

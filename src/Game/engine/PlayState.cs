@@ -76,6 +76,7 @@ public sealed class PlayState
     public bool islevelfinish;
     public bool isoutofMovesAndTime;
     public int prevX = -1, prevY = -1;
+    public bool lifeSpared;
     public string prevPop1 = "", prevPop2 = "";
     public bool isContinuedGame;
     /// <summary>The booster the next tap on the board uses (its power key), "None" when none is picked.</summary>

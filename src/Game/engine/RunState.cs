@@ -32,6 +32,8 @@ public sealed class RunState
     public XmlDocument? xmlDoc;
     public bool GameIsReadyToplay;
     public bool Dummies_ShowHelp = true;
+    /// <summary>OrrinLevelParserXML.FileProblem: why the player's level file was not used.</summary>
+    public string? levelFileProblem;
     /// <summary>LController.totallevels and ChallengeModeCam.DailyChallengeTotlevels.</summary>
     public int totallevels;
     public int DailyChallengeTotlevels = 20;

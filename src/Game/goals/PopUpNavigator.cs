@@ -206,7 +206,8 @@ public partial class PopUpNavigator : Component
         Show(blackbg, true);
         Show(LevelFailPage, true);
         LFAnim.obj?.startPageAnimation();
-        CountTimer.Instance.DecreaseLive();
+        if (WinningConditions.LifeSpared) Log.Info("this level ended through no move of the player's; no life is taken");
+        else CountTimer.Instance.DecreaseLive();
         GameManager.gamePaused = true;
         Invoke(nameof(delayAdLF), gameConfigs.LfAdDelay);
     }

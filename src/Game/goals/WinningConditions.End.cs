@@ -124,6 +124,18 @@ public partial class WinningConditions
         StartCoroutine(gameOver(true, 0f));
     }
 
+    /// <summary>
+    /// The board can offer no move even after re-rolling: the level ends as lost through the usual end, with
+    /// no leftover bonus, and it costs no life, for the player did nothing wrong.
+    /// </summary>
+    public void EndWithoutMoves()
+    {
+        if (endRequest != EndRequest.None) return;
+        LifeSpared = true;
+        TapCommand.EndCLick = true;
+        StartCoroutine(gameOver(true, 0f));
+    }
+
     /// <summary>Ends the level as won at once; for scene bindings.</summary>
     public void CallGameOver() => StartCoroutine(gameOver(false, 0f));
 

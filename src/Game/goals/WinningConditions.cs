@@ -90,6 +90,8 @@ public partial class WinningConditions : Component
     /// <summary>Cell of the special the end routine popped last.</summary>
     public static int prevX { get => PlayState.Current.prevX; set => PlayState.Current.prevX = value; }
     public static int prevY { get => PlayState.Current.prevY; set => PlayState.Current.prevY = value; }
+    /// <summary>The level ends lost without costing a life (no move was ever possible).</summary>
+    public static bool LifeSpared { get => PlayState.Current.lifeSpared; set => PlayState.Current.lifeSpared = value; }
 
     protected internal override void Awake()
     {

@@ -63,6 +63,18 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Where a damaged file was moved when this store opened, else null.</summary>
     public string? MovedAsideTo { get; private set; }
 
+    /// <summary>
+    /// The file was read but cannot be written (a read-only data folder or file): the stored progress is
+    /// played, and what this run sets lives in memory only.
+    /// </summary>
+    public bool IsReadOnly { get; private set; }
+
+    /// <summary>
+    /// Why a store opened on a file will not keep what is set this run (read-only, locked, no usable path),
+    /// for a notice to the player; null when every set is saved, and for a store that was never meant to be.
+    /// </summary>
+    public string? UnsavedReason { get; private set; }
+
     /// <summary>A store that lives in memory only and is lost when the process ends.</summary>
     public PreferenceStore() { }
 
@@ -73,6 +85,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public PreferenceStore(string path)
     {
+        UnsavedReason = "the preferences file cannot be used";
         try { Path = System.IO.Path.GetFullPath(path); }
         catch (Exception e)
         {
@@ -96,16 +109,80 @@ public sealed class PreferenceStore : IDisposable
         }
 
         string? problem = TryOpen(out bool busy);
-        if (problem == null) return;
+        if (problem == null) { UnsavedReason = IsReadOnly ? ReadOnlyReason : null; return; }
         if (busy)
         {
             Log.Error($"Preferences: {Path} is locked by another process ({problem}); keeping preferences in memory only.");
+            UnsavedReason = "the preferences file is in use by another program";
+            return;
+        }
+        // A file that reads well but cannot be written is the player's progress, not damage: play with it.
+        if (File.Exists(Path) && TryOpenReadOnly(problem))
+        {
+            UnsavedReason = ReadOnlyReason;
+            return;
+        }
+        if (!CanWriteBeside())
+        {
+            Log.Error($"Preferences: {Path} cannot be created in a folder that cannot be written ({problem}); keeping preferences in memory only.");
+            UnsavedReason = ReadOnlyReason;
             return;
         }
         if (!MoveAside(problem)) return;
         problem = TryOpen(out _);
         if (problem != null)
             Log.Error($"Preferences: cannot create {Path} ({problem}); keeping preferences in memory only.");
+        else UnsavedReason = null;
+    }
+
+    const string ReadOnlyReason = "the data folder cannot be written";
+
+    /// <summary>Whether a new file can be made next to the store's file (the folder is writable).</summary>
+    bool CanWriteBeside()
+    {
+        string probe = Path + ".probe-" + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write)) { }
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception) { return false; }
+    }
+
+    /// <summary>
+    /// Reads the file without writing anything to it or beside it, after a read-write open failed for
+    /// <paramref name="why"/>. A file in WAL mode needs its shared-memory file to be read normally; where
+    /// that cannot be made, the file is read as it stands. True when the store now holds the file's values.
+    /// </summary>
+    bool TryOpenReadOnly(string why)
+    {
+        foreach (var source in new[] { Path!, new Uri(Path!).AbsoluteUri + "?immutable=1" })
+        {
+            var cs = new SqliteConnectionStringBuilder
+            {
+                DataSource = source,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+                DefaultTimeout = BusyTimeoutSeconds,
+            }.ToString();
+            using var conn = new SqliteConnection(cs);
+            try
+            {
+                conn.Open();
+                if (Scalar(conn, "PRAGMA quick_check") is not "ok") continue;
+                CheckLayout(conn);
+                Load(conn);
+                IsReadOnly = true;
+                Log.Warning($"Preferences: {Path} cannot be written ({why}); playing with the stored progress, and nothing set now will be saved.");
+                return true;
+            }
+            catch (Exception)
+            {
+                cache.Clear();
+            }
+        }
+        return false;
     }
 
     /// <summary>Opens the file, checks its layout and loads every row. Null on success, else what went wrong.</summary>
@@ -129,6 +206,16 @@ public sealed class PreferenceStore : IDisposable
             CheckLayout(conn);
             Load(conn);
             Prepare(conn);
+            if (!Writable(conn))
+            {
+                // Opened, but only for reading (a write-protected file): the values are in memory; keep no
+                // connection, so sets never try the file and never log a failure on every change.
+                DisposeCommands();
+                conn.Dispose();
+                IsReadOnly = true;
+                Log.Warning($"Preferences: {Path} cannot be written; playing with the stored progress, and nothing set now will be saved.");
+                return null;
+            }
             db = conn;
             return null;
         }
@@ -141,6 +228,11 @@ public sealed class PreferenceStore : IDisposable
             return e.Message;
         }
     }
+
+    /// <summary>
+    /// SQLite quietly opens a write-protected file for reading only, and every later set would fail: ask it.
+    /// </summary>
+    static bool Writable(SqliteConnection conn) => conn.Handle == null || SQLitePCL.raw.sqlite3_db_readonly(conn.Handle, "main") == 0;
 
     static void CheckLayout(SqliteConnection conn)
     {

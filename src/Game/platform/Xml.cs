@@ -44,6 +44,15 @@ public static class Xml
     /// <summary>The parsed file, or null with the reason logged (missing, unreadable, not XML).</summary>
     public static XmlDocument? LoadFile(string path)
     {
+        var doc = LoadFile(path, out string? error);
+        if (error != null) Log.Error($"Cannot read XML file {path}: {error}");
+        return doc;
+    }
+
+    /// <summary>The parsed file, or null with the reason in <paramref name="error"/>, for callers that report it themselves.</summary>
+    public static XmlDocument? LoadFile(string path, out string? error)
+    {
+        error = null;
         try
         {
             // Opened here rather than by URI, so no resolver is ever involved in reaching the file.
@@ -53,7 +62,7 @@ public static class Xml
         }
         catch (Exception e)
         {
-            Log.Error($"Cannot read XML file {path}: {e.Message}");
+            error = e.Message;
             return null;
         }
     }

@@ -39,6 +39,7 @@ public static class GameBoot
         // Before anything can raise a counter: a writer must add to the stored totals, not to zeros.
         GSConfig.EnsureLoaded();
         AdsSetup.Build(Runtime.Current!, LaunchOptions.AdsDemo);
+        ShowStartNotices();
         if (firstScene == InGameScene.Name)
         {
             int level = LaunchOptions.Level ?? 1;
@@ -48,5 +49,15 @@ public static class GameBoot
                 InGameScene.PrepareLevel(1);
             }
         }
+    }
+
+    /// <summary>
+    /// Once per run, in the window: what the player would otherwise only find in the log, that progress is
+    /// not being saved, or that their own level file was not used.
+    /// </summary>
+    internal static void ShowStartNotices()
+    {
+        if (Prefs.Store.UnsavedReason is { } why) Toasts.Show("Progress will not be saved: " + why + ".");
+        if (OrrinLevelParserXML.FileProblem is { } problem) Toasts.Show(problem);
     }
 }

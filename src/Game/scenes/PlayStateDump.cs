@@ -127,7 +127,7 @@ public sealed class PlayStateDump : IStateDumper
         w.WriteNumber("level", OrrinLevelParserXML.currentLevel);
         w.WriteNumber("moves", gm?.moves ?? 0);
         w.WriteNumber("score", gm?.score ?? 0);
-        w.WriteBoolean("settled", gm != null && BraskRelay.isStabled && gm.checkedPossibleMove && !Board.IsShuffling);
+        w.WriteBoolean("settled", gm != null && gm.AtRest);
         w.WriteString("result", keeper != null && !keeper.destroyed ? keeper.Outcome : "playing");
         int width = gm?.boardWidth ?? 0, height = gm?.boardHeight ?? 0;
         w.WriteNumber("width", width);

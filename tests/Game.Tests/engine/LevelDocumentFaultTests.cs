@@ -81,4 +81,80 @@ public class LevelDocumentFaultTests : EngineTest
         Assert.Equal(2, Lv.totalAvailbleLevels);
         Assert.True(Log.Contains("no totallevels element", LogLevel.Warning));
     }
+    // ----- limits on what a document may ask for -----
+
+    // activeObj as written; the colours the level plays with; whether the cut is logged
+    [Theory]
+    [InlineData("7", 7, false)]
+    [InlineData("8", 7, true)]
+    [InlineData("2147483647", 7, true)]
+    public void ColoursAreCutToTheOnesTheGameDraws(string activeObj, int colours, bool warned)
+    {
+        UseDocument($"<choco><lv1 bid=\"b\" activeObj=\"{activeObj}\" /></choco>");
+        TargetBoard.Resettarget();
+        Assert.True(OrrinLevelParserXML.getMyLevelDataByIndex(1));
+        Assert.Equal(colours, Lv.activeCandyNums);
+        Assert.Equal(colours, OrrinLevelParserXML.MaxColours);
+        Assert.Equal(warned, Log.Contains("asks for more colours than the game has", LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("100000000")]
+    [InlineData("2147483647")]
+    public void LevelCountsBeyondTheDocumentAreCutToItsLevelsAndSizeNothingBeyondThem(string count)
+    {
+        const string lv = "bid=\"b\" activeObj=\"3\" score=\"100\" moves=\"10\" timebase=\"\" treasures=\"\" collecttarget=\"\"";
+        File.WriteAllText(StoreManager.APP_PERSISTENT_PATH,
+            $"<choco><totallevels count=\"{count}\" dccount=\"{count}\" /><lv1 {lv} /><lv2 {lv} /><lv1000 {lv} />" +
+            Row("000", "000", "000").Replace("<row", "<b><row") + "</b></choco>");
+        new GameObject("reader").AddComponent<OrrinLevelParserXML>();
+
+        Assert.Equal(2, LController.totallevels);
+        Assert.Equal(1, ChallengeModeCam.DailyChallengeTotlevels);
+        // What the count sizes in the save stays the size of the document.
+        Assert.Equal(2, Prefs.GetString(StoreManager.levelstarsStr).Length);
+        Assert.Equal(2, PrefsArray.GetIntArray(StoreManager.BEST_SCORES).Length);
+        Assert.True(Log.Contains("count=\"" + count + "\" but the document holds 2 map levels", LogLevel.Warning));
+        Assert.True(Log.Contains("dccount=\"" + count + "\" but the document holds 1 daily-challenge levels", LogLevel.Warning));
+    }
+
+    // rows, cells per row, whether the level opens
+    [Theory]
+    [InlineData(12, 12, true)]
+    [InlineData(13, 4, false)]
+    [InlineData(4, 13, false)]
+    [InlineData(1000, 1000, false)]
+    public void BoardsLargerThanTwelveByTwelveAreRefused(int rows, int columns, bool opens)
+    {
+        string digits = new('0', columns);
+        var board = new System.Text.StringBuilder("<b>");
+        for (int r = 0; r < rows; r++) board.Append(Row(digits, digits, digits));
+        UseDocument("<choco>" + string.Format(Level, 0) + board + "</b></choco>");
+
+        var lists = Open(1);
+        Assert.Equal(opens, lists != null);
+        Assert.Equal(!opens, Log.Contains("a board has at most 12 of each, so the level cannot be played", LogLevel.Error));
+    }
+
+    // the board's rows (top first), whether it is a hexagon board, whether the level opens: a board whose
+    // cells can never hold three pieces in a line could only re-roll
+    [Theory]
+    [InlineData(new[] { "0" }, false, false)]
+    [InlineData(new[] { "00", "00" }, false, false)]
+    [InlineData(new[] { "00", "00" }, true, false)]
+    [InlineData(new[] { "000" }, false, true)]
+    [InlineData(new[] { "000" }, true, false)]      // a hexagon board matches along columns and diagonals only
+    [InlineData(new[] { "000", "000" }, true, true)] // (0,0), (1,1), (2,1) rise along a diagonal
+    [InlineData(new[] { "101", "010", "101" }, false, false)]
+    [InlineData(new[] { "161", "070", "111" }, false, false)]
+    [InlineData(new[] { "444", "111", "000" }, false, true)] // rocks break and let pieces in
+    public void BoardsThatCanNeverHoldALineOfThreeAreRefused(string[] rows, bool hexagon, bool opens)
+    {
+        var board = string.Concat(rows.Select(r => Row(r, new string('0', r.Length), new string('0', r.Length))));
+        string level = string.Format(Level, 0).Replace(" />", hexagon ? " boardtype=\"1\" />" : " />");
+        UseDocument("<choco>" + level + "<b>" + board + "</b></choco>");
+
+        Assert.Equal(opens, Open(1) != null);
+        Assert.Equal(!opens, Log.Contains("no three cells in a line that hold pieces", LogLevel.Error));
+    }
 }

@@ -159,12 +159,14 @@ public class LevelReaderTests : EngineTest
         new GameObject("reader").AddComponent<OrrinLevelParserXML>();
 
         Assert.Equal(3, Lv.totalAvailbleLevels);
-        Assert.Equal(7, LController.totallevels);
-        Assert.Equal(12, ChallengeModeCam.DailyChallengeTotlevels);
-        Assert.True(Log.Contains("DCCCOUNT:=12"));
-        Assert.Equal("3200000", Prefs.GetString(StoreManager.levelstarsStr));
+        // The document claims 7 map and 12 challenge levels but holds 3 and none: the counts are cut to them.
+        Assert.Equal(3, LController.totallevels);
+        Assert.Equal(0, ChallengeModeCam.DailyChallengeTotlevels);
+        Assert.True(Log.Contains("DCCCOUNT:=0"));
+        Assert.True(Log.Contains("count=\"7\" but the document holds 3", LogLevel.Warning));
+        Assert.Equal("320", Prefs.GetString(StoreManager.levelstarsStr));
         // first-run defaults come after the read: one high score per level of this document
-        Assert.Equal(7, PrefsArray.GetIntArray("HighScore").Length);
+        Assert.Equal(3, PrefsArray.GetIntArray("HighScore").Length);
         Assert.Equal(1, Prefs.GetInt(StoreManager.levelsUnlockedStr));
         Assert.True(OrrinLevelParserXML.GameIsReadyToplay);
     }
@@ -173,6 +175,7 @@ public class LevelReaderTests : EngineTest
     [InlineData("<choco><lv1 bid=\"b\" />")]   // cut off mid-document
     [InlineData("this is not xml")]
     [InlineData("<levels><lv1 bid=\"b\" /></levels>")]   // well formed, but not a level document
+    [InlineData("<choco><lv2 bid=\"b\" /></choco>")]   // a level document with no first level to play
     public void ABrokenPersistentFileFallsBackToTheBuiltInDocument(string content)
     {
         File.WriteAllText(StoreManager.APP_PERSISTENT_PATH, content);
@@ -181,6 +184,12 @@ public class LevelReaderTests : EngineTest
 
         Assert.True(Log.Contains("-- XML Reading xml from persistent path.." + StoreManager.APP_PERSISTENT_PATH));
         Assert.True(Log.Contains("-- XML Reading xml from resources.."));
+        // Said plainly, once, at warning level: which file, that it was not used, and what is played instead.
+        var warning = Assert.Single(Log.Captured, e => e.Level >= LogLevel.Warning);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(StoreManager.APP_PERSISTENT_PATH, warning.Message);
+        Assert.Contains("the built-in levels are played instead", warning.Message);
+        Assert.NotNull(OrrinLevelParserXML.FileProblem);
         Assert.NotNull(Open(1));
         Assert.Equal("XML from Resources", label.text);
         rt.Advance(4.05);

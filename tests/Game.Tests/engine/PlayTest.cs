@@ -25,19 +25,8 @@ public abstract class PlayTest : EngineTest
     protected Board Cell(int x, int y) => gm.board[x, y];
     protected int Colour(int x, int y) => gm.board[x, y].isFilled ? gm.board[x, y].piece!.slotNum : -1;
 
-    /// <summary>The board is at rest and judged: settled, searched, no re-roll running.</summary>
-    protected bool Settled => BraskRelay.isStabled && gm.checkedPossibleMove && !Board.IsShuffling && !AnyBusy();
-
-    bool AnyBusy()
-    {
-        for (int x = 0; x < gm.boardWidth; x++)
-            for (int y = 0; y < gm.boardHeight; y++)
-            {
-                var c = gm.board[x, y];
-                if (c.isActive || c.isFalling || c.isBeingDelayed) return true;
-            }
-        return false;
-    }
+    /// <summary>The board is at rest as the game judges it (see <see cref="GameManager.AtRest"/>).</summary>
+    protected bool Settled => gm.AtRest;
 
     /// <summary>Advances frame by frame until the board is settled; false when it does not settle in time.</summary>
     protected bool RunUntilSettled(double maxSeconds = 30)

@@ -38,8 +38,8 @@ public class SoakTests : BoardPlayTest
             Drag(m.x1, m.y1, m.x2, m.y2);
 
             Assert.True(FramesUntil(() => gm.moves == counted + 1, 0.5), $"move {i} {m} forms a run but was not kept");
-            // A colour bomb may still be working on a board that lies still: its clear is part of the move.
-            Assert.True(FramesUntil(() => Settled && !SpecialFive.BoardShouldNotStable, 30), $"the board did not settle after move {i} {m}");
+            // Settled waits out a colour bomb still working on a board that lies still: its clear is part of the move.
+            Assert.True(FramesUntil(() => Settled, 30), $"the board did not settle after move {i} {m}");
             CheckRest(everyCellFilled, $"after move {i} {m}");
         }
         Assert.True(gm.score > 0);

@@ -136,10 +136,22 @@ public class EndOfLevelTests : GoalTest
     }
 
     [Fact]
+    public void ABoardNoReRollCanHelpEndsTheLevelLostWithoutTakingALife()
+    {
+        Start(317);
+        // It used to re-roll for good, without a word.
+        Assert.True(RunUntil(() => Shown("LevelFailNew"), 60), "the level never ended");
+        Assert.Equal("lost", wc.Outcome);
+        Assert.Equal(CountTimer.MAX_NO_OF_LIVES, Lives);
+        Assert.Equal(3, LogCount("On Board reset.."));
+        Assert.True(Log.Contains("No move is possible on this board after 3 re-rolls", LogLevel.Warning));
+    }
+
+    [Fact]
     public void TheLeftoverBonusStopsOnABoardWithoutPlainPieces()
     {
         Coins = 300;
-        Start(315); // every cell a hole, no moves
+        Start(315); // every cell a rock, no moves
         Assert.True(RunUntil(() => Shown("NoMovesPopup"), 10), "the out-of-moves offer did not open");
         Tap("SkipMoveLevel");
         Tap("Skip_Level_Yes");

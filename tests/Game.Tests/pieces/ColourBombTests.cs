@@ -229,6 +229,31 @@ public class ColourBombTests : PieceTest
         Assert.Single(GoneCells(board).Select(c => board[c].slotNum).Distinct());
     }
 
+    // how the bomb is taken while the level ends: by a beam or blast (the normal clearing), or by the marked
+    // removal its own sweep schedules
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhileTheLevelEndsAColourBombNeverKeepsItsTypeWithoutItsPicture(bool marked)
+    {
+        Open(51);
+        gm.gameState = GameState.GameFinalizing;
+        var five = Cell(2, 2).piece!;
+
+        if (marked) gm.destroyInTimeMarked(Cell(2, 2), 0f, 10);
+        else Cell(2, 2).destroyBox();
+        // Such a bomb could never be cleared: the end routine found it, popped it in vain every ten seconds and
+        // never opened the result page.
+        for (int f = 0; f < 120 && !Gone(five); f++)
+        {
+            Assert.NotNull(five.thisPiece);
+            Frame();
+        }
+        Assert.True(Gone(five));
+        Assert.Null(five.thisPiece);
+        Assert.False(WinningConditions.obj!.hasRemainingSpecials());
+    }
+
     // the partner made on (3, 2) in a colour of its own that two more cells share; the bomb is dragged onto it
     // and the partner fires from the bomb's old cell (2, 2); the wait after the beams, between firings, and
     // until a firing's cells go

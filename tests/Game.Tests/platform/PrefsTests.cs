@@ -271,6 +271,95 @@ public class PrefsTests : IDisposable
         Assert.Equal("player data", File.ReadAllText(dir.File("blocker")));
     }
 
+    // ----- a store that can only be read -----
+
+    // what cannot be written: "folder" (with the file in it), "file" (in a folder that can be written),
+    // "empty folder" (no file yet); the stored value the game must see
+    [Theory]
+    [InlineData("folder", 7)]
+    [InlineData("file", 7)]
+    [InlineData("empty folder", -1)]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void AStoreThatCannotBeWrittenIsReadAndNeverMovedAside(string readOnly, int seen)
+    {
+        if (readOnly != "empty folder")
+        {
+            Prefs.Open(db);
+            Prefs.SetInt("levelsUnlock_87", 7);
+            Prefs.Close();
+        }
+        // The store is opened by a helper process that cannot write here: another user when the tests run
+        // as root (whom permissions do not stop), else this user after the permissions are taken away.
+        bool asOther = CanWriteInto555Folder();
+        var psi = new ProcessStartInfo(asOther ? "setpriv" : "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        if (asOther)
+            foreach (var a in new[] { "--reuid", "65534", "--regid", "65534", "--clear-groups", "env", "HOME=/tmp", "dotnet" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { KillerDll(), "read", db, "levelsUnlock_87" }) psi.ArgumentList.Add(a);
+        var other = new UnixFileMode[] { UnixFileMode.OtherRead, UnixFileMode.OtherExecute, UnixFileMode.GroupRead, UnixFileMode.GroupExecute }
+            .Aggregate(UnixFileMode.UserRead | UnixFileMode.UserExecute, (m, f) => m | f);
+        var folderMode = readOnly == "file" && !asOther ? other | UnixFileMode.UserWrite : other;
+        File.SetUnixFileMode(dir.Path, asOther && readOnly == "file" ? folderMode | UnixFileMode.OtherWrite : folderMode);
+        if (readOnly == "file") File.SetUnixFileMode(db, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        string output;
+        try
+        {
+            using var child = Process.Start(psi)!;
+            output = child.StandardOutput.ReadToEnd();
+            Assert.True(child.WaitForExit(60_000), "the helper did not finish");
+        }
+        finally
+        {
+            File.SetUnixFileMode(dir.Path, other | UnixFileMode.UserWrite);
+            if (File.Exists(db)) File.SetUnixFileMode(db, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        // It used to start with empty preferences: the player saw a new game.
+        Assert.Contains($"readonly={seen >= 0} value={seen} unsaved=the data folder cannot be written", output);
+        Assert.Contains("set", output); // the game goes on with what it sets, for this run
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path, "*.corrupt-*"));
+        Prefs.Open(db);
+        Assert.Equal(seen, Prefs.GetInt("levelsUnlock_87", -1)); // nothing was written while it could not be
+    }
+
+    /// <summary>Whether this process writes into a folder whose permissions forbid it (it runs as root).</summary>
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    bool CanWriteInto555Folder()
+    {
+        string probe = dir.File("probe");
+        Directory.CreateDirectory(probe);
+        File.SetUnixFileMode(probe, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            File.WriteAllText(System.IO.Path.Combine(probe, "x"), "");
+            return true;
+        }
+        catch (UnauthorizedAccessException) { return false; }
+        finally
+        {
+            File.SetUnixFileMode(probe, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            Directory.Delete(probe, true);
+        }
+    }
+
+    [Fact]
+    public void AStoreThatWillNotKeepWhatIsSetSaysWhyAndOneThatWillSaysNothing()
+    {
+        Prefs.Open(db);
+        Assert.Null(Prefs.Store.UnsavedReason);
+        Prefs.Close();
+        Assert.Null(Prefs.Store.UnsavedReason); // the in-memory store of tests was never meant to save
+
+        PreferenceStore.BusyTimeoutSeconds = 1;
+        using var holder = new SqliteConnection($"Data Source={db};Pooling=False");
+        holder.Open();
+        using var cmd = holder.CreateCommand();
+        cmd.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE kv SET value = 10;";
+        cmd.ExecuteNonQuery();
+        Prefs.Open(db);
+        Assert.Equal("the preferences file is in use by another program", Prefs.Store.UnsavedReason);
+    }
+
     // ----- durability -----
 
     [Fact]

@@ -22,6 +22,7 @@ public class PlaySceneTests : PlayTest
         { "a paid continue", () => PopUpNavigator.isContinuedGame = true, () => !PopUpNavigator.isContinuedGame },
         { "a rescued fox", () => FoxAnimation.StopAnimating = true, () => !FoxAnimation.StopAnimating },
         { "the end without offers", () => TapCommand.EndCLick = true, () => !TapCommand.EndCLick },
+        { "a lost end that spared the life", () => WinningConditions.LifeSpared = true, () => !WinningConditions.LifeSpared },
     };
 
     [Theory]
