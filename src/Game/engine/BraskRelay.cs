@@ -98,8 +98,6 @@ public static class BraskRelay
     public static void onCombo() { }
     public static void onNoMoreMoves() { }
 
-    /// <summary>Re-rolling cannot give this board a move: the goal keeper ends the level.</summary>
-    public static void onNoMoveLeft() => wc?.EndWithoutMoves();
     public static void onBoardReset() { }
 
     public static int onScoreIssue(int scoreGain) => scoreGain;
@@ -120,7 +118,16 @@ public static class BraskRelay
         remove => PlayState.Current.blockerCountChanged -= value;
     }
 
+    /// <summary>Re-rolling cannot give this board a move; the goal keeper ends the level.</summary>
+    public static event Action? NoMoveLeft
+    {
+        add => PlayState.Current.noMoveLeft += value;
+        remove => PlayState.Current.noMoveLeft -= value;
+    }
+
     public static void onScoreGained(GameManager g, long points) => PlayState.Current.scoreGained?.Invoke(g, points);
+
+    public static void onNoMoveLeft() => PlayState.Current.noMoveLeft?.Invoke();
 
     public static void onBlockerCount(Blocker kind, int left) => PlayState.Current.blockerCountChanged?.Invoke(kind, left);
 

@@ -46,9 +46,10 @@ public sealed class PlayState
     public bool isBeingDragged;
     public int[] dragOrigin = new int[2];
     public bool EnemyMoving;
-    /// <summary>The relay's listeners for this level (BraskRelay.ScoreGained, BraskRelay.BlockerCountChanged).</summary>
+    /// <summary>The relay's listeners for this level (BraskRelay.ScoreGained, BlockerCountChanged, NoMoveLeft).</summary>
     public Action<GameManager, long>? scoreGained;
     public Action<Blocker, int>? blockerCountChanged;
+    public Action? noMoveLeft;
 
     // ----- pieces -----
     /// <summary>The piece-type singletons: HorizontalPiece.mee, VerticalPiece.mee, BombPiece.mee, SpecialFive.mee, SpecialSix.mee.</summary>

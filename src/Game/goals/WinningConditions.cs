@@ -97,6 +97,7 @@ public partial class WinningConditions : Component
     {
         obj = this;
         BraskRelay.BlockerCountChanged += ShowBlockerCount;
+        BraskRelay.NoMoveLeft += EndWithoutMoves;
         FadeImage.Instance?.SetFade(false);
     }
 
@@ -132,6 +133,7 @@ public partial class WinningConditions : Component
     protected internal override void OnDestroy()
     {
         BraskRelay.BlockerCountChanged -= ShowBlockerCount;
+        BraskRelay.NoMoveLeft -= EndWithoutMoves;
         if (obj == this) obj = null;
     }
 

@@ -24,10 +24,10 @@ public class PlayStateDumpTests : PlayTest
         Assert.True(Dump().GetProperty("settled").GetBoolean());
 
         // A colour-bomb sweep still running on a board that lies still: the board is about to change.
-        SpecialFive.BoardShouldNotStable = true;
+        SpecialFive.HoldSettle();
         Assert.False(Settled);
         Assert.False(Dump().GetProperty("settled").GetBoolean());
-        SpecialFive.BoardShouldNotStable = false;
+        SpecialFive.ReleaseSettle(gm);
 
         // A search under way (it holds through a re-roll) is not a judged board either.
         gm.isCheckingPossibleMoves = true;
