@@ -23,6 +23,7 @@ public static class ExitPopup
         CommandButton<TapCommand>("ExtiYes", page.transform, new Vector3(-1.8f, -1.3f, -0.2f), 3.1f, 1.2f, RedButton, "Quit", 0.5f, 914);
         CommandButton<TapCommand>("ExitNo", page.transform, new Vector3(1.8f, -1.3f, -0.2f), 3.1f, 1.2f, GreenButton, "Stay", 0.5f, 914);
         page.SetActive(false);
+        PageMark.Mark(page);
         var exit = root.AddComponent<ExitPage>();
         exit.newExitBG = page;
         exit.designHalfHeight = ScreenHalfHeight;

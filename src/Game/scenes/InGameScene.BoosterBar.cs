@@ -20,6 +20,7 @@ public static partial class InGameScene
     static GameObject BoosterPage(string name, Transform parent, float w, float h, int order)
     {
         var page = Node(name, parent, new Vector3(0, 0, -60));
+        PageMark.Mark(page);
         var back = Node(name + "Back", page.transform, new Vector3(0, 0, 0.5f));
         Picture(back, Art("art_BoosterPage" + w + "x" + h, w, h, new PictureSpec(Shape.RoundedRect, new Color(0.22f, 0.16f, 0.42f, 0.98f), new Color(1f, 0.85f, 0.4f, 0.9f), 0.12f)), order);
         back.AddComponent<BoxCollider>().size = new Vector3(w, h, 1);

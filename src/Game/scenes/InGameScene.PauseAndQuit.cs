@@ -28,6 +28,7 @@ public static partial class InGameScene
         // buttons sit well in front of it, so an open fan (container at depth -33) is in front of the backdrop.
         const float spread = 2.2f, buttonZ = -15f, fanButton = 1.7f;
         var fan = Node("PauseFan", null, PauseButtonAt + new Vector3(0, 3.94f * spread, -1));
+        PageMark.Mark(fan, () => PopUpNavigator.obj is { OnExit: true });
         fan.transform.localScale = new Vector3(spread, spread, 1);
         GameObject FanButton(string name)
         {
@@ -58,6 +59,7 @@ public static partial class InGameScene
 
         // The quit board is in front of everything else; its panel swallows taps that miss its buttons.
         var quit = Node("QuitBoard", null, ViewCentre + new Vector3(0, 0, -60));
+        PageMark.Mark(quit);
         var panel = Node("QuitBoardPanel", quit.transform, Vector3.Zero);
         Picture(panel, GoalArt.Panel(30, 16), 260);
         panel.AddComponent<BoxCollider>().size = new Vector3(30, 16, 1);

@@ -23,10 +23,14 @@ public static partial class InGameScene
         back.AddComponent<BoxCollider>();
         nav.blackbg = back;
 
-        GameObject Page(string name, string title, float height)
+        // A page's panel swallows the taps that miss its buttons, so nothing under it is reached.
+        GameObject Page(string name, string title, float height, float z = -50)
         {
-            var page = Node(name, root.transform, new Vector3(0, 0, -50));
-            Picture(Node(name + "Panel", page.transform, Vector3.Zero), GoalArt.Panel(30, height), 210);
+            var page = Node(name, root.transform, new Vector3(0, 0, z));
+            PageMark.Mark(page);
+            var panel = Node(name + "Panel", page.transform, Vector3.Zero);
+            Picture(panel, GoalArt.Panel(30, height), 210);
+            panel.AddComponent<BoxCollider>().size = new Vector3(30, height, 1);
             Label(name + "Title", page.transform, new Vector3(0, height / 2 - 3, -0.5f), title, 2.8f, Color.White, 220);
             return page;
         }
@@ -57,7 +61,8 @@ public static partial class InGameScene
         nav.SkipLevelBg = skip;
 
         // The purchase page is a coin shop: each pack is credited at once on this build.
-        var purchase = Page("PurchasePage", "Not enough coins", 34);
+        // In front of the offer or the skip board it was opened from, which wait under it.
+        var purchase = Page("PurchasePage", "Not enough coins", 34, z: -56);
         nav.purchase_store_bg = Node("purchase_store_bg", purchase.transform, Vector3.Zero);
         Label("PurchaseNote", purchase.transform, new Vector3(0, 11f, -0.5f), "Packs are free on this computer", 1.5f, Soft, 220);
         var packs = InAppController.Packs;

@@ -1,6 +1,7 @@
 using Cascade.Engine;
 using Cascade.Goals;
 using Cascade.Meta;
+using Cascade.Presentation;
 using static Cascade.Platform.SceneKit;
 using static Cascade.Scenes.MetaArt;
 
@@ -17,7 +18,7 @@ public static partial class InGameScene
     {
         var root = Node(name, parent, new Vector3(0, 0, -50));
         root.transform.localScale = new Vector3(PageScale, PageScale, 1);
-        var tint = Cover(name + "Tint", root.transform, new Vector3(0, 0, 2f), new Color(0.02f, 0.01f, 0.06f, 0.8f), 200);
+        var tint = Cover(name + "Tint", root.transform, new Vector3(0, 0, 2f), new Color(0.03f, 0.02f, 0.08f, 0.9f), 200);
         tint.AddComponent<BoxCollider>();
         return root;
     }
@@ -51,19 +52,20 @@ public static partial class InGameScene
         }
 
         var board2 = Node("Board2", page.transform, new Vector3(-10, 1.6f, 0));
-        Picture(Node("Board2Panel", board2.transform, Vector3.Zero), Panel(8.4f, 5.6f), 222);
-        Text("ScoreCaption", board2.transform, new Vector3(-2f, 1.6f, -0.1f), "Score", 0.42f, Soft, 224);
-        var score = Text("Score", board2.transform, new Vector3(-2f, 0.7f, -0.1f), "0", 0.75f, Color.White, 224);
-        var bestCaption = Text("BestScoreTxt", board2.transform, new Vector3(2f, 1.6f, -0.1f), "Best", 0.42f, Soft, 224);
-        var best = Text("BestScore", board2.transform, new Vector3(2f, 0.7f, -0.1f), "0", 0.75f, Gold, 224);
-        Text("LcHint", board2.transform, new Vector3(0, -0.75f, -0.1f), "Next takes you on along the map", 0.3f, Soft, 224);
+        Picture(Node("Board2Panel", board2.transform, new Vector3(0, 0.6f, 0)), Panel(8.4f, 4f), 222);
+        Text("ScoreCaption", board2.transform, new Vector3(-2f, 1.75f, -0.1f), "Score", 0.42f, Soft, 224);
+        var score = Text("Score", board2.transform, new Vector3(-2f, 0.85f, -0.1f), "0", 0.75f, Color.White, 224);
+        var bestCaption = Text("BestScoreTxt", board2.transform, new Vector3(2f, 1.75f, -0.1f), "Best", 0.42f, Soft, 224);
+        var best = Text("BestScore", board2.transform, new Vector3(2f, 0.85f, -0.1f), "0", 0.75f, Gold, 224);
+        Text("LcHint", board2.transform, new Vector3(0, -0.45f, -0.1f), "Next takes you on along the map", 0.3f, Soft, 224);
         var close = RoundButton<TapCommand>("LC_Close", board2.transform, new Vector3(3.85f, 2.45f, -0.3f), 0.95f, RedButton, Cross(0.5f, Color.White), 228);
 
         // Drawn at 1 / 0.8: the page grows them to 0.8.
         var next = CommandButton<TapCommand>("LC_Next", page.transform, new Vector3(0, -6.1f, -0.5f), 5.6f, 1.9f, GreenButton, "Next", 0.8f, 240);
         var cake = Node("Cake", page.transform, new Vector3(3.3f, -6.1f, -0.5f));
         Picture(cake, Art("lc_Cake", 1.6f, 1.6f, new PictureSpec(Shape.Gift, Color.FromBytes(255, 150, 190), new Color(0, 0, 0, 0.5f))), 241);
-        var character = TitleFigure.Build(page.transform, new Vector3(-3.25f, -5.9f, -0.5f), 0.5f, "LevelCompleteCharacter", 242);
+        var character = CharacterFigures.LevelCompleteCharacter(page.transform, new Vector3(-3.3f, -7.0f, -0.5f));
+        character.transform.localScale = new Vector3(0.1f, 0.1f, 1);
         var goodJob = Text("GoodJob", page.transform, new Vector3(0, -3.95f, -0.6f), "Good job! Daily coins earned", 0.42f, Gold, 243).gameObject;
         page.SetActive(false);
 
@@ -85,7 +87,8 @@ public static partial class InGameScene
         lc.BestScore = best;
         lc.BestScoreTxt = bestCaption.gameObject;
         lc.Charactor = character;
-        lc.startCharacter = () => TitleFigure.Start(character);
+        lc.startCharacter = () => CharacterLevelComplete.Instance?.StartAnimation();
+        lc.stopMainCharacter = () => MainCharacter.StopIfPresent();
         lc.Effect = burst;
         lc.Welldone_Char = welldone.gameObject;
         lc.Level_no = level;
@@ -94,6 +97,7 @@ public static partial class InGameScene
         lc.GoodJob = goodJob;
         lc.FBpopup = BuildBeatAFriendPopup(root.transform);
         root.SetActive(false);
+        PageMark.Mark(root);
         return root;
     }
 
@@ -106,6 +110,7 @@ public static partial class InGameScene
         Picture(body, Panel(7f, 5f), 270);
         Text("FbText", body.transform, new Vector3(0, 0.8f, -0.1f), "You beat a friend!", 0.5f, Cream, 272);
         var close = RoundButton<TapCommand>("FBpopup_close", popup.transform, new Vector3(3.2f, 2.2f, -0.3f), 0.9f, RedButton, Cross(0.5f, Color.White), 274);
+        PageMark.Mark(popup);
         var share = popup.AddComponent<LcFBShare>();
         share.FbPopup = body;
         share.CloseBtn = close;
@@ -122,7 +127,7 @@ public static partial class InGameScene
         Picture(Node("Ribbon", board1.transform, Vector3.Zero), Ribbon(7.6f, 1.5f), 230);
         Text("FailTitle", board1.transform, new Vector3(0, 0.03f, -0.1f), "Level failed", 0.62f, Color.White, 232).bold = true;
 
-        var sad = TitleFigure.Build(root.transform, new Vector3(0, 2.4f, -0.5f), 0.8f, "FailCharacter", 236);
+        var sad = TitleFigure.Build(root.transform, new Vector3(0, 2.4f, -0.5f), 0.8f, "FailCharacter", 236, sad: true);
         var tear = Node("Tear", sad.transform, new Vector3(0.62f, -0.05f, -0.3f));
         Picture(tear, Art("lf_Tear", 0.35f, 0.5f, new PictureSpec(Shape.Drop, Color.FromBytes(120, 200, 255))), 240);
         sad.SetActive(false);
@@ -154,6 +159,8 @@ public static partial class InGameScene
         CommandButton<TapCommand>("Purchase_No", offer.transform, new Vector3(0, -1.6f, -0.2f), 3f, 1.1f, GreenButton, "Got it", 0.45f, 286);
         offer.transform.localScale = Vector3.Zero;
         offer.SetActive(false);
+        PageMark.Mark(offer);
+        PageMark.Mark(root);
 
         var controller = Node("LevelFailController", parent, Vector3.Zero);
         var lf = controller.AddComponent<LFAnim>();

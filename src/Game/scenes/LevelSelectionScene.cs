@@ -222,11 +222,11 @@ public static class LevelSelectionScene
             var locked = Node("Lock", slot.transform, Vector3.Zero);
             Picture(locked, Art("map_SlotLocked", 1.5f, 1.5f, new PictureSpec(Shape.RoundedRect, new Color(0.3f, 0.28f, 0.4f, 0.95f), default, 0.3f)), 314);
             Picture(Node("LockIcon", locked.transform, new Vector3(0, 0.12f, -0.05f)), MetaArt.Lock(0.7f), 315);
-            Label("LockNote", locked.transform, new Vector3(0, -0.5f, -0.05f), "Level " + unlock, 0.22f, Soft, 316);
-            var buy = Node("BuyImg", slot.transform, new Vector3(0.56f, -0.56f, -0.1f));
+            Label("LockNote", locked.transform, new Vector3(0, -0.5f, -0.05f), "From level " + unlock, 0.2f, Soft, 316);
+            var buy = Node("BuyImg", open.transform, new Vector3(0.56f, -0.56f, -0.1f));
             Picture(buy, Round(0.5f, GreenButton), 317);
             Picture(Node("BuyPlus", buy.transform, new Vector3(0, 0, -0.02f)), Plus(0.28f), 318);
-            var count = Text("Count", slot.transform, new Vector3(0.56f, -0.56f, -0.12f), "", 0.3f, Color.White, 319);
+            var count = Text("Count", open.transform, new Vector3(0.56f, -0.56f, -0.12f), "", 0.3f, Color.White, 319);
             Picture(Node("CountBack", count.transform, new Vector3(0, 0, 0.02f)), Round(0.5f, OrangeButton), 318);
             var plus = Node("Plus", slot.transform, new Vector3(0, 0, -0.3f));
             Tappable<TapCommand>(plus, 1.5f, 1.5f);
@@ -272,6 +272,7 @@ public static class LevelSelectionScene
         hub.BlackImageShown = new Vector3(0, 0, -9.5f);
         hub.BlackImageUnderBoard = new Vector3(0, 0, -8.997f);
         page.SetActive(false);
+        PageMark.Mark(page, () => TargetPage.obj is { isOpen: true });
 
         BuildUnlockNote(hubObj.transform, hub);
         BuildStorePage(hubObj.transform, hub);
@@ -305,6 +306,7 @@ public static class LevelSelectionScene
             pictures[i].SetActive(false);
         }
         note.SetActive(false);
+        PageMark.Mark(note, () => note.transform.localPosition.Y < 20f);
         hub.boosterunlock = note;
         hub.blackbg = dim;
         hub.boostername = name;
@@ -343,14 +345,17 @@ public static class LevelSelectionScene
         var anim = store.AddComponent<StorePageAnim>();
         anim.BuyPrices = prices.ToArray();
         store.SetActive(false);
+        PageMark.Mark(store);
         hub.Storepage = store;
     }
 
     static void BuildPurchaseDonePage(Transform hubRoot, TargetBoard hub)
     {
-        var done = Node("Buy_succesPage", hubRoot, new Vector3(0, -1.61f, -11));
+        // Starts out of sight; the board slides it there again as the map opens.
+        var done = Node("Buy_succesPage", hubRoot, new Vector3(0, -10.5f, -11));
         Picture(Node("DonePanel", done.transform, Vector3.Zero), Panel(6.4f, 2.4f), 340);
         Text("DoneText", done.transform, new Vector3(0, 0, -0.1f), "Purchase done!", 0.5f, Cream, 342);
+        PageMark.Mark(done, () => done.transform.localPosition.Y > -9f);
         hub.Buy_succesPage = done;
     }
 }

@@ -1,5 +1,6 @@
 using Cascade.Engine;
 using Cascade.Meta;
+using Cascade.Presentation;
 using static Cascade.Platform.SceneKit;
 using static Cascade.Scenes.MetaArt;
 
@@ -33,7 +34,8 @@ public static class MenuScene
         var subtitle = Node("Tittle2", null, new Vector3(0, 3.5f, 0));
         Text("Subtitle", subtitle.transform, Vector3.Zero, "match, pop and cascade", 0.45f, Cream, 20);
 
-        var figure = TitleFigure.Build(null, new Vector3(0, -0.6f, 0));
+        var figure = CharacterFigures.TitleCharacter(null, new Vector3(0, -2.6f, 0));
+        figure.transform.localScale = new Vector3(0.23f, 0.23f, 1);
 
         var confetti = Node("PaperParticle", null, new Vector3(0, ScreenHalfHeight + 0.5f, -1));
         var ps = confetti.AddComponent<ParticleSystem>();
@@ -58,6 +60,7 @@ public static class MenuScene
         Text("UnlimitedText", unlimited.transform, new Vector3(0, 0.9f, -0.1f), "Unlimited lives\nfor a while!", 0.55f, Cream, 62);
         CommandButton<TapCommand>("Unlimited_close", unlimited.transform, new Vector3(0, -1.2f, -0.2f), 3f, 1.1f, GreenButton, "Great!", 0.45f, 63);
         unlimited.SetActive(false);
+        PageMark.Mark(unlimited);
 
         var tint = Cover("Tint", null, new Vector3(0, 0, -20), Night, 800);
         tint.AddComponent<BoxCollider>();
@@ -77,8 +80,8 @@ public static class MenuScene
             menu.Tint = tint;
             menu.bg = bg;
             menu.CharAnimation = figure;
-            menu.startCharacter = () => TitleFigure.Start(figure);
-            menu.stopCharacter = () => TitleFigure.Stop(figure);
+            menu.startCharacter = () => MainCharacter.StartIfPresent();
+            menu.stopCharacter = () => MainCharacter.StopIfPresent();
         }
         finally { Runtime.Current!.EndBuild(); }
     }

@@ -87,7 +87,8 @@ public static class MetaArt
     {
         var o = Make(name, parent, at);
         o.transform.localScale = new Vector3(ScreenHalfWidth * 2.4f, ScreenHalfHeight * 2.4f, 1);
-        Picture(o, Tint, order, tint);
+        // The tint lives in the picture: a fade to full opacity brings back the tint, not a black wall.
+        Picture(o, Art("meta_Cover" + Key(tint), 1, 1, new PictureSpec(Shape.Rect, tint), pixels: 8), order);
         return o;
     }
 

@@ -5,7 +5,7 @@ namespace Cascade.Scenes;
 /// <summary>A simple drawn character for the title and the result pages: a round body with eyes and a smile that hops while it animates.</summary>
 static class TitleFigure
 {
-    public static GameObject Build(Transform? parent, Vector3 at, float size = 1f, string name = "TitleCharacter", int order = 30)
+    public static GameObject Build(Transform? parent, Vector3 at, float size = 1f, string name = "TitleCharacter", int order = 30, bool sad = false)
     {
         var root = Node(name, parent, at);
         root.transform.localScale = new Vector3(size, size, 1);
@@ -20,7 +20,10 @@ static class TitleFigure
             Picture(eye, Art("figure_Eye", 0.62f, 0.72f, new PictureSpec(Shape.Circle, Color.White)), order + 1);
             Picture(Node("Pupil", eye.transform, new Vector3(0.05f, -0.05f, -0.02f)), Art("figure_Pupil", 0.3f, 0.34f, new PictureSpec(Shape.Circle, Color.FromBytes(40, 20, 60))), order + 2);
         }
-        Picture(Node("Smile", body.transform, new Vector3(0, -0.45f, -0.05f)), Art("figure_Smile", 1.1f, 0.4f, new PictureSpec(Shape.Bar, Color.FromBytes(120, 30, 70))), order + 1);
+        var mouth = Node("Smile", body.transform, new Vector3(0, sad ? -0.62f : -0.45f, -0.05f));
+        Picture(mouth, sad
+            ? Art("figure_Frown", 0.9f, 0.36f, new PictureSpec(Shape.Arc, Color.FromBytes(120, 30, 70), default, 0.22f, 180f))
+            : Art("figure_Smile", 1.1f, 0.5f, new PictureSpec(Shape.Arc, Color.FromBytes(120, 30, 70), default, 0.24f)), order + 1);
         foreach (float x in new[] { -0.95f, 0.95f })
             Picture(Node("Cheek", body.transform, new Vector3(x, -0.2f, -0.04f)), Art("figure_Cheek", 0.5f, 0.32f, new PictureSpec(Shape.Circle, new Color(1f, 0.55f, 0.65f, 0.8f))), order + 1);
         var tuft = Node("Tuft", body.transform, new Vector3(0.25f, 1.55f, 0.05f));

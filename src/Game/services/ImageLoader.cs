@@ -90,14 +90,14 @@ public class ImageLoader : Component, IStartupLoader
             loadmenusomedelay();
             yield break;
         }
-        ShowPicture(www2.bytes);
+        ShowMenuPicture(www2.bytes);
     }
 
     /// <summary>
     /// The picture, with its close button in front. A press on the close button closes it; only a release
     /// inside the picture that began there counts as a tap on the picture (and opens its link).
     /// </summary>
-    void ShowPicture(byte[] picture)
+    public void ShowMenuPicture(byte[] picture)
     {
         if (!loaderOn) return;
         var parent = pictureParent ?? transform;

@@ -58,7 +58,7 @@ public class ResultPageTests : GoalTest
     [InlineData(3, true, true, true)]
     public void TheStarsComeOneByOne(int stars, bool first, bool second, bool third)
     {
-        Win(2, stars);
+        Win(6, stars);
         var lc = LcAnim.Obj!;
         Assert.Equal(new[] { first, second, third }, new[] { lc.Star1!, lc.Star2!, lc.Star3! }.Select(s => s.transform.localScale.X > 0.1f));
         if (second) Assert.Equal(0.4f, lc.Star2!.transform.localScale.X, 3);
@@ -95,10 +95,47 @@ public class ResultPageTests : GoalTest
         Assert.False(WinningConditions.Maxlevelplayed);
     }
 
+    [Fact]
+    public void ProgressWalletAndLivesSurviveARestart()
+    {
+        string path = Path.Combine(dataDir, "prefs.db");
+        Prefs.Open(path);
+        Coins = 60;
+        Win(1);
+        long best = gm.score;
+        Tap("LC_Close");
+        StoreManager.AddCoins(135);
+        Prefs.SetInt(CountTimer.LivesKey, 3);
+
+        // A second start over the same folder: a fresh run, the store opened again, the map built anew.
+        foreach (var o in rt.AllObjects.ToArray())
+            if (!o.isDestroyed && o.transform.Parent == null) GameObject.DestroyImmediate(o);
+        Prefs.Close();
+        RunState.Reset();
+        PlayState.Reset();
+        Prefs.Open(path);
+        UseDocument(Road);
+        OrrinLevelParserXML.GameIsReadyToplay = true;
+        LController.totallevels = 6;
+        rt.Scenes.LoadSceneImmediate(SceneManager.LevelSelection);
+        Frame();
+
+        Assert.Equal(195, Prefs.GetInt(StoreManager.KEY_COINS, 0));
+        Assert.Equal("195", TargetBoard.obj!.TotalCoins!.text);
+        Assert.Equal(3, Prefs.GetInt(CountTimer.LivesKey, 0));
+        Assert.Equal(2, Prefs.GetInt(StoreManager.levelsUnlockedStr, 0));
+        Assert.Equal('3', Prefs.GetString(StoreManager.levelstarsStr, "")[0]);
+        Assert.Equal((int)best, PrefsArray.GetIntArray(StoreManager.BEST_SCORES)[0]);
+        var first = LController.obj!.levels[0];
+        Assert.True(first.transform.Find("Star3")!.gameObject.ActiveSelf);
+        Assert.False(LController.obj!.levels[1].GetComponent<LoadThisLevel>()!.isLocked);
+        Prefs.Close();
+    }
+
     /// <summary>Plays the "lose" level to its one move, then gives up from the offer.</summary>
     void Lose()
     {
-        Play(Road, 4);
+        Play(Road, 2);
         Seconds(3.2);
         MakeTheRun();
         Assert.True(RunUntil(() => Shown("NoMovesPopup"), 15), "the out-of-moves offer did not open");
