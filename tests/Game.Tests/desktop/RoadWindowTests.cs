@@ -39,12 +39,10 @@ public sealed class RoadWindowTests : IDisposable
     static string Fixture(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "") =>
         Path.Combine(Path.GetDirectoryName(here)!, "..", "fixtures", name);
 
-    [Fact]
+    [WindowFact(drivesInput: true)]
     public async Task TheRoadFromTheTitleThroughAWinAndALossAndBackAgain()
     {
-        if (Environment.GetEnvironmentVariable("CASCADE_SKIP_WINDOW_TESTS") == "1") return;
-        Assert.True(WindowSmokeTests.FindOnPath("xvfb-run") != null, "xvfb-run is not installed (apt-get install xvfb xauth xdotool)");
-        Assert.True(WindowSmokeTests.FindOnPath("xdotool") != null, "xdotool is not installed (apt-get install xdotool)");
+        WindowRun.Require(drivesInput: true);
         await StartDisplay();
 
         // ----- first start: no flags but the automation's -----
@@ -110,10 +108,17 @@ public sealed class RoadWindowTests : IDisposable
 
     // ----- the display and the game -----
 
+    /// <summary>A fresh Xvfb of the window's size when xvfb-run is installed, else the display this session has.</summary>
     async Task StartDisplay()
     {
+        if (WindowRun.FindOnPath("xvfb-run") == null)
+        {
+            display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+            xauthority = Environment.GetEnvironmentVariable("XAUTHORITY") ?? "";
+            return;
+        }
         string marker = Path.Combine(work.FullName, "display");
-        var psi = new ProcessStartInfo(WindowSmokeTests.FindOnPath("xvfb-run")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(WindowRun.FindOnPath("xvfb-run")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "-a", "-s", "-screen 0 720x1280x24", "bash", "-c", $"echo \"$XAUTHORITY\" > '{marker}.auth'; echo \"$DISPLAY\" > '{marker}'; sleep 600" })
             psi.ArgumentList.Add(a);
         xvfb = Process.Start(psi)!;
@@ -129,8 +134,8 @@ public sealed class RoadWindowTests : IDisposable
     async Task StartGame(params string[] extra)
     {
         File.Delete(dump);
-        var psi = new ProcessStartInfo(WindowSmokeTests.Dotnet()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = work.FullName };
-        foreach (var a in new[] { WindowSmokeTests.FindDesktopBuild(), "--size", "720x1280", "--seed", "1", "--fixed-step", "--dump-state", dump, "--dump-every", "5" })
+        var psi = new ProcessStartInfo(WindowRun.Dotnet()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = work.FullName };
+        foreach (var a in new[] { WindowRun.DesktopBuild(), "--size", "720x1280", "--seed", "1", "--fixed-step", "--dump-state", dump, "--dump-every", "5" })
             psi.ArgumentList.Add(a);
         foreach (var a in extra) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
