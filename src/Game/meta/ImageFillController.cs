@@ -36,7 +36,7 @@ public class ImageFillController : Component
     {
         if (!isFilling) return;
         float elapsed = Time.time - fillStartTime;
-        float t = Math.Clamp(elapsed / fillingTime, 0f, 1f);
+        float t = fillingTime > 0f ? Math.Clamp(elapsed / fillingTime, 0f, 1f) : 1f;
         SetSlider(initialFillValue + t * (targetFillValue - initialFillValue));
         if (elapsed < fillingTime) return;
         SetSlider(targetFillValue);

@@ -198,6 +198,29 @@ public class TapCommandTests : MetaTest
     }
 
     [Fact]
+    public void TheUpdateButtonOpensTheStoresWebPageAndNothingElse()
+    {
+        var browser = new NativeSide.RememberingLauncher();
+        NativeSide.Launcher = browser;
+        try
+        {
+            gameConfigs.gamePackageID = "com.cascade.game";
+            Button("UpdateBT").AfterClick();
+            Assert.Single(browser.Opened);
+            Assert.Equal(Uri.UriSchemeHttps, browser.Opened[0].Scheme);
+            Assert.Contains("com.cascade.game", browser.Opened[0].ToString());
+            gameConfigs.gamePackageID = "x; rm -rf ~";
+            Button("UpdateBT").AfterClick();
+            Assert.True(browser.Opened.All(u => u.Scheme is "https" or "http"));
+        }
+        finally
+        {
+            NativeSide.Launcher = new NativeSide.RememberingLauncher();
+            gameConfigs.gamePackageID = "";
+        }
+    }
+
+    [Fact]
     public void CommandsOfPagesNotBuiltYetOnlyLog()
     {
         foreach (var name in new[] { "SpinWheelBtn", "LS_Help", "Plus", "Moregames", "Sound_On", "LifesPlus" })
