@@ -78,7 +78,6 @@ public sealed class PlayBoard : IDisposable
         return true;
     }
 
-    static readonly Check[] allChecks = Enum.GetValues<Check>();
     readonly List<(int x1, int y1, int x2, int y2)> moves = new();
 
     /// <summary>
@@ -102,25 +101,12 @@ public sealed class PlayBoard : IDisposable
 
     void Consider(Board a, Board? b)
     {
-        if (b != null && Swappable(b) && (gm.specialToPosition(b, a) || KeepsSwap(a, b))) moves.Add((a.x, a.y, b.x, b.y));
+        if (b != null && Swappable(b) && (gm.specialToPosition(b, a) || gm.WouldKeepSwap(a, b))) moves.Add((a.x, a.y, b.x, b.y));
     }
 
     static bool Swappable(Board c) =>
         c.isFilled && !c.isFalling && (c.panel == null || c.panel.isSwitchable()) &&
         c.piece!.thisPiece?.GetComponent<PieceTracker>() is not { enabled: false };
-
-    bool KeepsSwap(Board a, Board b)
-    {
-        (a.piece, b.piece) = (b.piece, a.piece);
-        try
-        {
-            int ca = a.piece!.slotNum, cb = b.piece!.slotNum;
-            foreach (var d in allChecks)
-                if (gm.checkThisPosition(a.x, a.y, ca, d) || gm.checkThisPosition(b.x, b.y, cb, d)) return true;
-            return false;
-        }
-        finally { (a.piece, b.piece) = (b.piece, a.piece); }
-    }
 
     public void Swap((int x1, int y1, int x2, int y2) m) => gm.draggedFromHere(new[] { m.x1, m.y1 }, new[] { m.x2, m.y2 });
 

@@ -63,16 +63,7 @@ public partial class GameManager
         b.applyTweening2(gemSwitchSpeed, false);
         yield return new WaitForSeconds(gemSwitchSpeed);
 
-        int cB = b.piece?.slotNum ?? -1;
-        int cA = a.piece?.slotNum ?? -1;
-        bool run = false;
-        foreach (var dir in allChecks)
-            if (checkThisPosition(posX1, posY1, cA, dir)) { run = true; break; }
-        if (!run)
-            foreach (var dir in allChecks)
-                if (checkThisPosition(posX2, posY2, cB, dir)) { run = true; break; }
-
-        if (run)
+        if (RunThroughEither(a, b))
         {
             a.isFalling = b.isFalling = false;
             a.isActive = b.isActive = true;
@@ -118,6 +109,26 @@ public partial class GameManager
             if (packs[5] <= 0) packs[5] = 0;
             ExtraPack.mee?.SetPackText(5, packs[5] <= 0 ? "+" : packs[5].ToString());
         }
+    }
+
+    /// <summary>Whether the pieces now on the two cells complete a run through either: the test a swap must pass to be kept.</summary>
+    bool RunThroughEither(Board a, Board b)
+    {
+        int cA = a.piece?.slotNum ?? -1;
+        int cB = b.piece?.slotNum ?? -1;
+        foreach (var dir in allChecks)
+            if (checkThisPosition(a.x, a.y, cA, dir)) return true;
+        foreach (var dir in allChecks)
+            if (checkThisPosition(b.x, b.y, cB, dir)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a swap of the two cells' pieces would be kept for the run it makes; the board is left as it was.</summary>
+    public bool WouldKeepSwap(Board a, Board b)
+    {
+        Exchange(a, b);
+        try { return RunThroughEither(a, b); }
+        finally { Exchange(a, b); }
     }
 
     public IEnumerator revertMove(int posX1, int posY1, int posX2, int posY2)

@@ -27,6 +27,12 @@ public partial class WinningConditions
     /// <summary>How often the same colour bomb was found again without being popped.</summary>
     public int PCountt;
 
+    /// <summary>Specials the end routine has popped, leftover ones and those already on the board.</summary>
+    int endPops;
+    bool endPopsLogged;
+    /// <summary>The piece popped last, so only that colour bomb is waited for.</summary>
+    GamePiece? lastPopped;
+
     /// <summary>Cells whose conversion is on its way, so one batch never picks the same piece twice.</summary>
     readonly HashSet<Board> pendingConversions = new();
 
@@ -219,7 +225,7 @@ public partial class WinningConditions
                 if (LeftoverUsedUp(g, timed)) yield break;
                 yield return new WaitForSeconds(0.25f);
             }
-            while (hasRemainingSpecials())
+            while (SpecialsLeftToPop())
             {
                 BraskRelay.isStabled = false;
                 popASpecialPiece();
@@ -233,14 +239,14 @@ public partial class WinningConditions
             }
             do
             {
-                if (!(timed ? convertTime() : convertMoves())) yield break;
+                if (endPops >= maxEndPops || !(timed ? convertTime() : convertMoves())) yield break;
                 // The mascot's moonwalk per converted second belongs to the scene's characters, not built yet.
                 i += 1;
                 yield return new WaitForSeconds(0.5f);
             } while (i < 5);
             // Only a pop makes the board unsettled; marking it unsettled with nothing to pop would wait forever
             // for a settle that never comes (a batch whose conversions found no plain piece).
-            while (hasRemainingSpecials())
+            while (SpecialsLeftToPop())
             {
                 BraskRelay.isStabled = false;
                 popASpecialPiece();
@@ -248,6 +254,20 @@ public partial class WinningConditions
             }
             i = 0;
         }
+    }
+
+    /// <summary>
+    /// Specials the end may still pop. On a board of few colours the cascades of each pop make new specials
+    /// faster than they are popped, and the end went on for minutes with no result page; past the limit the
+    /// specials left stay where they are.
+    /// </summary>
+    bool SpecialsLeftToPop()
+    {
+        if (!hasRemainingSpecials()) return false;
+        if (endPops < maxEndPops) return true;
+        if (!endPopsLogged) Log.Info("the end has popped " + endPops + " specials; the rest stay on the board");
+        endPopsLogged = true;
+        return false;
     }
 
     bool LeftoverUsedUp(GameManager g, bool timed) => timed ? remainingTime < 1 : allowedMoves - g.moves < 1;
@@ -262,7 +282,7 @@ public partial class WinningConditions
         while (true)
         {
             if (!g.checkedPossibleMove) yield return new WaitForSeconds(0.5f);
-            else if (hasRemainingSpecials())
+            else if (SpecialsLeftToPop())
             {
                 popASpecialPiece();
                 yield return new WaitForSeconds(g.gameUpdateSpeed);
@@ -393,8 +413,9 @@ public partial class WinningConditions
                 if (!IsPoppable(cell)) continue;
                 PossX = x;
                 PossY = y;
-                // A colour bomb stays on its cell until its delayed end while the level finishes.
-                if (x == prevX && y == prevY && g.pieceTypes.Length > 4 && cell.pd == g.pieceTypes[4])
+                // A colour bomb stays on its cell until its delayed end while the level finishes. Only that
+                // bomb is waited for: a new one a cascade made on the same cell was held ten seconds for nothing.
+                if (x == prevX && y == prevY && cell.piece == lastPopped && g.pieceTypes.Length > 4 && cell.pd == g.pieceTypes[4])
                 {
                     PCountt += 1;
                     if (PCountt >= 50)
@@ -404,7 +425,9 @@ public partial class WinningConditions
                     }
                     return;
                 }
+                lastPopped = cell.piece;
                 cell.forceDestroyBox();
+                endPops++;
                 g.notifyBoardHasChanged();
                 prevX = x;
                 prevY = y;

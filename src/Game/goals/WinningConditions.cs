@@ -21,6 +21,8 @@ public partial class WinningConditions : Component
     public float secondsPerSpecial = 5f;
     public int movesPerSpecial = 1;
     public bool popSpecialsBeforeEnd = true;
+    /// <summary>Most specials the end of a level pops, leftover bonus included.</summary>
+    public int maxEndPops = 40;
     /// <summary>Moves levels need it on: the moves text, the out-of-moves offer and the moves bonus hang off it.</summary>
     public bool isMaxMovesGame;
     /// <summary>Percent chance that a new piece may be a treasure.</summary>

@@ -148,6 +148,21 @@ public class EndOfLevelTests : GoalTest
     }
 
     [Fact]
+    public void TheEndPopsNoMoreSpecialsThanItsLimit()
+    {
+        // On a board of few colours each pop's cascade made new specials faster than the end popped them,
+        // and the end went on for minutes without a result page.
+        Coins = 300;
+        RunOutOfMoves(312);
+        wc.maxEndPops = 4;
+        Tap("SkipMoveLevel");
+        Tap("Skip_Level_Yes");
+        Assert.True(RunUntil(() => Shown("LevelCom"), 60), "the level-complete page did not open");
+        Assert.Equal(1, LogCount("the end has popped 4 specials; the rest stay on the board"));
+        Assert.Equal(5, LogCount("leftover special")); // one batch, and no more once the limit is reached
+    }
+
+    [Fact]
     public void TheLeftoverBonusStopsOnABoardWithoutPlainPieces()
     {
         Coins = 300;

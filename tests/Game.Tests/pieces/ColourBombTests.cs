@@ -254,6 +254,23 @@ public class ColourBombTests : PieceTest
         Assert.False(WinningConditions.obj!.hasRemainingSpecials());
     }
 
+    [Fact]
+    public void WhileTheLevelEndsOnlyTheColourBombPoppedLastIsWaitedFor()
+    {
+        Open(51);
+        gm.gameState = GameState.GameFinalizing;
+        var wc = WinningConditions.obj!;
+        // A bomb stands where the last pop was, made there by a cascade since: it used to be held ten seconds.
+        WinningConditions.prevX = 2;
+        WinningConditions.prevY = 2;
+        wc.popASpecialPiece();
+        Assert.Equal(0, wc.PCountt);
+        Assert.True(SpecialFive.BoardShouldNotStable, "the bomb was not popped");
+        // The bomb it has just popped stays a moment on its cell; that one is waited for.
+        wc.popASpecialPiece();
+        Assert.Equal(1, wc.PCountt);
+    }
+
     // the partner made on (3, 2) in a colour of its own that two more cells share; the bomb is dragged onto it
     // and the partner fires from the bomb's old cell (2, 2); the wait after the beams, between firings, and
     // until a firing's cells go
