@@ -34,7 +34,7 @@ public partial class RoomTests
         "engine/CustomAnimations.cs: goals",
         "engine/GameManager.Settle.cs: goals",
         "engine/GameManager.Setup.cs: goals meta pieces services",
-        "engine/GameManager.Swap.cs: goals meta pieces tutorial",
+        "engine/GameManager.Swap.cs: goals meta pieces",
         "engine/GamePiece.cs: goals pieces",
         "engine/NormalPiece.cs: goals",
         "engine/OrrinLevelParserXML.cs: meta services",

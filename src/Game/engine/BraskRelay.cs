@@ -41,6 +41,7 @@ public static class BraskRelay
                 if (cell.isFilled) cell.pd!.onPlayerMove(cell);
                 if (cell.panel?.pnd != null) cell.panel.pnd.onPlayerMove(cell.panel);
             }
+        PlayState.Current.playerMoved?.Invoke();
     }
 
     public static void onBoardStabilize()
@@ -78,6 +79,7 @@ public static class BraskRelay
 
         if (OrrinLevelParserXML.isanimalRescueGame) FoxAnimation.changeAnimIfPresent();
         isStabled = true;
+        PlayState.Current.boardSettled?.Invoke();
     }
 
     public static void onComboEnd()
@@ -123,6 +125,20 @@ public static class BraskRelay
     {
         add => PlayState.Current.noMoveLeft += value;
         remove => PlayState.Current.noMoveLeft -= value;
+    }
+
+    /// <summary>The player made a counted move (a swap that formed a run, or two specials combined).</summary>
+    public static event Action? PlayerMoved
+    {
+        add => PlayState.Current.playerMoved += value;
+        remove => PlayState.Current.playerMoved -= value;
+    }
+
+    /// <summary>The board came to rest: nothing falls, nothing waits to be cleared.</summary>
+    public static event Action? BoardSettled
+    {
+        add => PlayState.Current.boardSettled += value;
+        remove => PlayState.Current.boardSettled -= value;
     }
 
     public static void onScoreGained(GameManager g, long points) => PlayState.Current.scoreGained?.Invoke(g, points);

@@ -2,7 +2,6 @@ using System.Collections;
 using Cascade.Goals;
 using Cascade.Meta;
 using Cascade.Pieces;
-using Cascade.Tutorial;
 
 namespace Cascade.Engine;
 
@@ -192,11 +191,12 @@ public partial class GameManager
         board[xPos, yPos].isActive = true;
     }
 
+    /// <summary>Lays the tutorial's current step out again a moment later (the step presenter answers by name).</summary>
     public void callToNextInstruction()
     {
-        var holder = ButtonsHandler.mee;
-        if (holder == null) return;
-        holder.Invoke("callnewmessage", NewUserHelp.CurrenthelpNumber == 45 ? 0.8f : 0.4f);
+        var steps = PlayState.Current.tutorialSteps;
+        if (steps == null || steps.destroyed) return;
+        steps.Invoke("callnewmessage", RunState.Current.CurrenthelpNumber == 45 ? 0.8f : 0.4f);
     }
 
     public void helpCompletedEvent() { }

@@ -50,6 +50,8 @@ public sealed class PlayState
     public Action<GameManager, long>? scoreGained;
     public Action<Blocker, int>? blockerCountChanged;
     public Action? noMoveLeft;
+    /// <summary>BraskRelay.PlayerMoved and BraskRelay.BoardSettled: a counted move, and the board at rest.</summary>
+    public Action? playerMoved, boardSettled;
 
     // ----- pieces -----
     /// <summary>The piece-type singletons: HorizontalPiece.mee, VerticalPiece.mee, BombPiece.mee, SpecialFive.mee, SpecialSix.mee.</summary>
@@ -95,8 +97,10 @@ public sealed class PlayState
     /// <summary>gameConfigs.ismoreGamesShowing: a page that holds the tap commands shut is up.</summary>
     public bool ismoreGamesShowing;
     public bool IsHelpShowing;
-    /// <summary>ButtonsHandler.mee: the tutorial step presenter.</summary>
-    public Component? tutorialSteps;
+    /// <summary>ButtonsHandler.mee and NewUserHelp.mee: the tutorial step presenter and the tutorial holder.</summary>
+    public Component? tutorialSteps, tutorialHolder;
+    /// <summary>HelpManager.Instance: the scene's help lessons (the map's, outside a level).</summary>
+    public IHelpLessons? helpLessons;
     /// <summary>FoxAnimation.mee: the fox of a rescue level.</summary>
     public Component? fox;
     public bool foxStopAnimating;

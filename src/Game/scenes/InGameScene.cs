@@ -9,7 +9,7 @@ namespace Cascade.Scenes;
 /// <summary>
 /// The play scene ("InGame"), assembled in one place: which objects, which components, which scene values.
 /// <see cref="Build"/> reads as the list of the scene's parts; each part is built in the file named after it
-/// (InGameScene.Board.cs, .Hud.cs, .Popups.cs, .PauseAndQuit.cs, .BoosterBar.cs) from the scene kit.
+/// (InGameScene.Board.cs, .Hud.cs, .Popups.cs, .PauseAndQuit.cs, .BoosterBar.cs, .Tutorial.cs) from the scene kit.
 /// The level to play is the one the target board (or <see cref="PrepareLevel"/>) read into the shared lists.
 /// </summary>
 public static partial class InGameScene
@@ -104,6 +104,7 @@ public static partial class InGameScene
         BuildPopups();
         BuildPauseAndQuit();
         BuildBoosterBar();
+        BuildTutorial(gm);
         // The coin texts of the offers follow the wallet through the event listener.
         ListenerClass.EnsureListener();
     }

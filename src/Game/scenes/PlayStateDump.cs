@@ -3,13 +3,14 @@ using System.Text.Json;
 using Cascade.Engine;
 using Cascade.Goals;
 using Cascade.Meta;
+using Cascade.Tutorial;
 
 namespace Cascade.Scenes;
 
 /// <summary>
 /// Writes the game's state as one JSON object, so tools and window tests can find cells and buttons, drive
 /// real taps and drags and check what happened. It works in every scene: the play keys (level, moves, score,
-/// cells ...) describe the play scene and stay empty elsewhere; the screen keys (scene, coins, lives, stars,
+/// cells, the tutorial's step ...) describe the play scene and stay empty elsewhere; the screen keys (scene, coins, lives, stars,
 /// pages, buttons) are always filled. Lists of cells run in the level document's order (top row first).
 /// The file is written beside its place and renamed over it, so a reader never sees half a dump.
 /// </summary>
@@ -127,8 +128,10 @@ public sealed class PlayStateDump : IStateDumper
         w.WriteNumber("level", OrrinLevelParserXML.currentLevel);
         w.WriteNumber("moves", gm?.moves ?? 0);
         w.WriteNumber("score", gm?.score ?? 0);
+        w.WriteBoolean("paused", GameManager.gamePaused);
         w.WriteBoolean("settled", gm != null && gm.AtRest);
         w.WriteString("result", keeper != null && !keeper.destroyed ? keeper.Outcome : "playing");
+        WriteTutorial(w);
         int width = gm?.boardWidth ?? 0, height = gm?.boardHeight ?? 0;
         w.WriteNumber("width", width);
         w.WriteNumber("height", height);
@@ -164,6 +167,18 @@ public sealed class PlayStateDump : IStateDumper
         WriteList(w, "strengths", strengths);
         WriteList(w, "pieces", pieces);
         WriteList(w, "colours", colours);
+    }
+
+    /// <summary>The tutorial's help number, whether it holds the board, and the swap its step waits for (x1, y1, x2, y2), if any.</summary>
+    static void WriteTutorial(Utf8JsonWriter w)
+    {
+        w.WriteNumber("helpNumber", NewUserHelp.CurrenthelpNumber);
+        w.WriteBoolean("helpShowing", TargetBoard.IsHelpShowing);
+        w.WriteStartArray("helpMove");
+        var presenter = ButtonsHandler.mee;
+        if (presenter != null && !presenter.destroyed && presenter.WaitingForMove?.Swap is { } swap)
+            foreach (var v in new[] { swap.From.X, swap.From.Y, swap.To.X, swap.To.Y }) w.WriteNumberValue(v);
+        w.WriteEndArray();
     }
 
     static void WriteList(Utf8JsonWriter w, string name, List<int> values)

@@ -1,0 +1,173 @@
+using System.Diagnostics;
+using System.Text.Json;
+using static Cascade.Tests.Desktop.WindowSmokeTests;
+
+namespace Cascade.Tests.Desktop;
+
+/// <summary>
+/// Runs the game in its own window under Xvfb and plays it as a person would: it reads the state the game
+/// rewrites every few frames (<c>--dump-every</c>), finds buttons and cells there by name and position, and
+/// taps and drags with xdotool on the same display. Disposing ends the game and fails on any error line.
+/// </summary>
+internal sealed class WindowDriver : IAsyncDisposable
+{
+    readonly Process process;
+    readonly string statePath;
+    readonly string display;
+    readonly Task<string> stderr;
+    readonly string window;
+
+    WindowDriver(Process process, string statePath, string display, Task<string> stderr, string window)
+    {
+        this.process = process;
+        this.statePath = statePath;
+        this.display = display;
+        this.stderr = stderr;
+        this.window = window;
+    }
+
+    /// <summary>Starts the game with <paramref name="args"/>, its preferences under <paramref name="dataHome"/>.</summary>
+    public static async Task<WindowDriver> Start(string workDir, string dataHome, params string[] args)
+    {
+        string statePath = Path.Combine(workDir, "state.json");
+        string displayFile = Path.Combine(workDir, "display");
+        var game = string.Join(" ", new[] { Dotnet(), FindDesktopBuild() }.Concat(args).Select(a => "'" + a + "'"));
+        var psi = new ProcessStartInfo(FindOnPath("xvfb-run")!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workDir,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "bash", "-c",
+            $"echo \"$DISPLAY $XAUTHORITY\" > '{displayFile}'; exec {game} --dump-state '{statePath}' --dump-every 6" })
+            psi.ArgumentList.Add(a);
+        psi.Environment["XDG_DATA_HOME"] = dataHome;
+        var p = Process.Start(psi)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        var err = p.StandardError.ReadToEndAsync();
+        for (int i = 0; i < 200 && !(File.Exists(displayFile) && File.ReadAllText(displayFile).Trim().Length > 0); i++) await Task.Delay(50);
+        // xdotool reaches the display with the same cookie the game was given.
+        string display = File.ReadAllText(displayFile).Trim();
+        var found = (await Xdotool(display, "search", "--sync", "--name", "^Cascade$")).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(found.Length > 0, "the game's window never appeared on " + display);
+        string window = found[0];
+        return new WindowDriver(p, statePath, display, err, window);
+    }
+
+    static async Task<string> Xdotool(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        Screen(psi, display);
+        using var p = Process.Start(psi)!;
+        var output = await p.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await p.WaitForExitAsync(timeout.Token);
+        return output;
+    }
+
+    /// <summary>Points a helper at the game's display: "DISPLAY XAUTHORITY" as xvfb-run handed them to the game.</summary>
+    static void Screen(ProcessStartInfo psi, string display)
+    {
+        var parts = display.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
+        psi.Environment["DISPLAY"] = parts.Length > 0 ? parts[0] : "";
+        if (parts.Length > 1) psi.Environment["XAUTHORITY"] = parts[1];
+    }
+
+    /// <summary>The game's latest state, or null while none has been written.</summary>
+    public JsonElement? State()
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            try
+            {
+                if (!File.Exists(statePath)) return null;
+                using var doc = JsonDocument.Parse(File.ReadAllText(statePath));
+                return doc.RootElement.Clone();
+            }
+            catch (Exception e) when (e is IOException or JsonException) { Thread.Sleep(20); }
+        }
+        return null;
+    }
+
+    /// <summary>Waits until the state passes <paramref name="test"/>; fails with <paramref name="what"/> and the last state.</summary>
+    public async Task<JsonElement> WaitFor(string what, Func<JsonElement, bool> test, double seconds = 30)
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        JsonElement? last = null;
+        while (DateTime.UtcNow < end)
+        {
+            Assert.False(process.HasExited, "the game quit while waiting for " + what);
+            last = State();
+            if (last is { } s && test(s)) return s;
+            await Task.Delay(100);
+        }
+        Assert.Fail($"waited {seconds} s for {what}; last state: scene {Text(last, "scene")}, pages [{Names(last, "pages")}], buttons [{Names(last, "buttons")}]");
+        return default;
+    }
+
+    static string Text(JsonElement? s, string key) => s is { } e && e.TryGetProperty(key, out var v) ? v.ToString() : "?";
+
+    static string Names(JsonElement? s, string key) => s is { } e && e.TryGetProperty(key, out var list)
+        ? string.Join(", ", list.EnumerateArray().Select(x => x.ValueKind == JsonValueKind.Object ? x.GetProperty("name").GetString() : x.GetString()))
+        : "";
+
+    public static (int X, int Y)? Button(JsonElement state, string name)
+    {
+        foreach (var b in state.GetProperty("buttons").EnumerateArray())
+            if (b.GetProperty("name").GetString() == name)
+                return ((int)b.GetProperty("px").GetDouble(), (int)b.GetProperty("py").GetDouble());
+        return null;
+    }
+
+    public static (int X, int Y) Cell(JsonElement state, int x, int y)
+    {
+        foreach (var c in state.GetProperty("cells").EnumerateArray())
+            if (c.GetProperty("x").GetInt32() == x && c.GetProperty("y").GetInt32() == y)
+                return ((int)c.GetProperty("px").GetDouble(), (int)c.GetProperty("py").GetDouble());
+        throw new InvalidOperationException($"no cell ({x}, {y}) in the state");
+    }
+
+    /// <summary>Waits for the button named <paramref name="name"/> to be reachable, then taps it.</summary>
+    public async Task<JsonElement> Tap(string name, double seconds = 30)
+    {
+        var s = await WaitFor("the button " + name, st => Button(st, name) != null, seconds);
+        var (x, y) = Button(s, name)!.Value;
+        await Press(x, y);
+        return s;
+    }
+
+    public async Task Press(int x, int y)
+    {
+        await Xdotool(display, "mousemove", "--window", window, x.ToString(), y.ToString());
+        await Task.Delay(100);
+        await Xdotool(display, "mousedown", "1");
+        await Task.Delay(60);
+        await Xdotool(display, "mouseup", "1");
+    }
+
+    /// <summary>A drag from one point to another in small steps a frame or two apart.</summary>
+    public async Task Drag((int X, int Y) from, (int X, int Y) to)
+    {
+        await Xdotool(display, "mousemove", "--window", window, from.X.ToString(), from.Y.ToString());
+        await Task.Delay(100);
+        await Xdotool(display, "mousedown", "1");
+        await Task.Delay(60);
+        for (int i = 1; i <= 6; i++)
+        {
+            await Xdotool(display, "mousemove", "--window", window, (from.X + (to.X - from.X) * i / 6).ToString(), (from.Y + (to.Y - from.Y) * i / 6).ToString());
+            await Task.Delay(34);
+        }
+        await Xdotool(display, "mouseup", "1");
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        await process.WaitForExitAsync();
+        string err = await stderr;
+        process.Dispose();
+        Assert.DoesNotContain("[error]", err);
+    }
+}
