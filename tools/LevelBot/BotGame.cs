@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Xml;
 using Cascade.Goals;
+using Cascade.Meta;
 using Cascade.Scenes;
+using Cascade.Tutorial;
 
 namespace Cascade.LevelBot;
 
@@ -100,7 +102,8 @@ public static class BotGame
                 bool rest = gm.AtRest;
                 watch?.Look(rest, rt.time, faults);
                 if (wc.Outcome == "won" && movesUsed == 0) movesUsed = wc.isTimerGame ? (int)wc.timeKeeper : gm.moves;
-                if (rest && CanPlay(gm, wc))
+                if (FollowTutorial(rt, gm, wc, rest)) continue;
+                if (rest && CanPlay(gm, wc) && !TargetBoard.IsHelpShowing)
                 {
                     // A move the rule chose that the game did not keep is left out until the board changes.
                     if (movesBefore >= 0 && gm.moves == movesBefore) rule.Refused();
@@ -134,6 +137,33 @@ public static class BotGame
             foreach (var o in rt.AllObjects.ToArray())
                 if (!o.isDestroyed && o.transform.Parent == null) GameObject.DestroyImmediate(o);
         }
+    }
+
+    /// <summary>
+    /// A level that opens a tutorial holds the board until it is followed, as a player would: the swap its step
+    /// points at, or its OK once the button is up. True when the bot acted.
+    /// </summary>
+    static bool FollowTutorial(Runtime rt, GameManager gm, WinningConditions wc, bool rest)
+    {
+        var steps = ButtonsHandler.mee;
+        if (steps == null || steps.destroyed || !TargetBoard.IsHelpShowing) return false;
+        if (rest && CanPlay(gm, wc) && steps.WaitingForMove?.Swap is { } swap)
+        {
+            Drag(rt, gm, new Move(swap.From.X, swap.From.Y, swap.To.X, swap.To.Y));
+            return true;
+        }
+        var ok = steps.gameObject;
+        if (steps.OkShown && ok.transform.lossyScale.X >= 2.4f && !steps.IsInvoking(nameof(ButtonsHandler.okBtnClickEvent)))
+        {
+            var p = Camera.main!.WorldToScreenPoint(ok.transform.position);
+            rt.Input.Press(new Vector2(p.X, p.Y));
+            rt.Tick(Step);
+            rt.Input.Release();
+            rt.Tick(Step);
+            rt.Input.ClearPointer();
+            return true;
+        }
+        return false;
     }
 
     static bool CanPlay(GameManager gm, WinningConditions wc) =>

@@ -8,12 +8,10 @@ namespace Cascade.Tests.Desktop;
 /// </summary>
 public class TutorialWindowTests
 {
-    [Fact]
+    [WindowFact(drivesInput: true)]
     public async Task AFreshInstallsFirstLevelOpensWithItsTutorialWhichLeadsToAFreeBoard()
     {
-        if (Environment.GetEnvironmentVariable("CASCADE_SKIP_WINDOW_TESTS") == "1") return;
-        Assert.True(WindowSmokeTests.FindOnPath("xvfb-run") != null, "xvfb-run is not installed (apt-get install xvfb xauth xdotool), or set CASCADE_SKIP_WINDOW_TESTS=1");
-        Assert.True(WindowSmokeTests.FindOnPath("xdotool") != null, "xdotool is not installed (apt-get install xdotool)");
+        WindowRun.Require(drivesInput: true);
         var work = Directory.CreateTempSubdirectory("cascade-tutorial-");
         try
         {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using static Cascade.Tests.Desktop.WindowSmokeTests;
+using static Cascade.Tests.Desktop.WindowRun;
 
 namespace Cascade.Tests.Desktop;
 
@@ -31,7 +31,7 @@ internal sealed class WindowDriver : IAsyncDisposable
     {
         string statePath = Path.Combine(workDir, "state.json");
         string displayFile = Path.Combine(workDir, "display");
-        var game = string.Join(" ", new[] { Dotnet(), FindDesktopBuild() }.Concat(args).Select(a => "'" + a + "'"));
+        var game = string.Join(" ", new[] { Dotnet(), DesktopBuild() }.Concat(args).Select(a => "'" + a + "'"));
         var psi = new ProcessStartInfo(FindOnPath("xvfb-run")!)
         {
             RedirectStandardOutput = true,
