@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # The game's frame against a bare raylib loop drawing the very same quads from the same atlas.
-# For each level: one run records its last frame's quads (CASCADE_RECORD_QUADS), then ROUNDS rounds
-# alternate the game and the bare loop (and OTHER, another build of the game, when set), each under its
-# own Xvfb, uncapped, FRAMES frames, with a fresh data folder; prints every run's line and the medians.
+# For each level: one seeded fixed-step run records every frame's quads (CASCADE_RECORD_QUADS), then ROUNDS
+# rounds alternate the game and the bare loop replaying those frames in order (and OTHER, another build of
+# the game, when set), each under its own Xvfb, uncapped, FRAMES frames, with a fresh data folder; prints
+# every run's line and the medians.
 # usage: tools/compare-frame.sh [ROUNDS] [FRAMES] [LEVEL...]   (defaults: 5 600 1 5 14)
 #        OTHER=/path/to/older/cascade tools/compare-frame.sh ...   compares two builds as well
+#        LEVELS=1 tools/compare-frame.sh ...   also runs the bare loop sampling the atlas as the game does
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-5}; frames=${2:-600}; shift 2 2>/dev/null || shift $# 
@@ -34,9 +36,14 @@ for level in "${levels[@]}"; do
     [ -z "$other" ] || run other "$other" "${args[@]}"
     run game "$game" "${args[@]}"
     run bare "$bare" "$work/level$level.cqd" --frames "$frames"
+    [ -z "${LEVELS:-}" ] || run bare-levels "$bare" "$work/level$level.cqd" --frames "$frames" --levels
   done
   g=$(median < "$work/$level.game.frame"); b=$(median < "$work/$level.bare.frame")
   summary="level $level medians: frame_ms game $g, bare loop $b (x$(awk -v g="$g" -v b="$b" 'BEGIN {printf "%.2f", g / b}'))"
+  if [ -n "${LEVELS:-}" ]; then
+    l=$(median < "$work/$level.bare-levels.frame")
+    summary+=", bare loop sampling as the game $l (x$(awk -v g="$g" -v b="$l" 'BEGIN {printf "%.2f", g / b}'))"
+  fi
   if [ -n "$other" ]; then
     o=$(median < "$work/$level.other.frame")
     summary+=", other build $o (x$(awk -v g="$o" -v b="$b" 'BEGIN {printf "%.2f", g / b}'))"
