@@ -198,6 +198,18 @@ internal static class PicturePainter
             return MathF.Min(shaft, head);
         }
 
+        /// <summary>A disc's slice of <see cref="P"/> degrees with its point at the centre, opening upward.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        float Wedge(Vector2 q)
+        {
+            float half = P(45f) * 0.5f * MathF.PI / 180f;
+            var c = new Vector2(MathF.Sin(half), MathF.Cos(half));
+            q.X = MathF.Abs(q.X);
+            float rim = q.Length() - R;
+            float side = (q - c * Math.Clamp(Vector2.Dot(q, c), 0f, R)).Length();
+            return MathF.Max(rim, side * MathF.Sign(c.Y * q.X - c.X * q.Y));
+        }
+
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         float LockBody(Vector2 q) => RoundBox(q - new Vector2(0, -0.3f * R), new Vector2(0.72f * R, 0.6f * R), 0.16f * R);
 
@@ -233,6 +245,7 @@ internal static class PicturePainter
                 case Shape.Arrow: return Panel(p, ArrowSdf(Rot(p)), 0.14f);
                 case Shape.Leaf: return LeafPicture(p);
                 case Shape.Arc: return ArcPicture(p);
+                case Shape.Wedge: return Panel(p, Wedge(Rot(p)), 0.14f);
                 default: return Glossy(p, Silhouette, fill, fillA);
             }
         }

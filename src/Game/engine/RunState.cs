@@ -83,6 +83,13 @@ public sealed class RunState
     /// <summary>LCShareCheck.CanShare: the level-complete page's share toggle.</summary>
     public bool CanShare;
     public bool Notification = true;
+    /// <summary>BoosterPanel.selectedButton: the booster whose slot was tapped last on the target board.</summary>
+    public string selectedBooster = "";
+    /// <summary>Spinit.spincount, betAmount, betIncrement, raisemoney: the spin wheel's counter and bet.</summary>
+    public int spincount, betAmount, betIncrement = 5;
+    public bool raisemoney = true;
+    /// <summary>randomFBPopup.RandomPopup: drawn when the map opens; nothing reads it.</summary>
+    public bool randomPopup;
 
     // ----- switches, statistics, tutorial -----
     public bool sound = true;

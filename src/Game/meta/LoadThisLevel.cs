@@ -67,6 +67,13 @@ public partial class LoadThisLevel : Component
         if (label != null) label.text = n.ToString();
     }
 
+    /// <summary>A challenge node's reward on its "Coins" label.</summary>
+    public void SetCoins(int coins)
+    {
+        var label = Child("Coins")?.GetComponent<TextMesh>();
+        if (label != null) label.text = coins.ToString();
+    }
+
     int NumberOnLabel()
     {
         var label = LabelObject?.GetComponent<TextMesh>();
@@ -112,12 +119,17 @@ public partial class LoadThisLevel : Component
         Child("LockBadge")?.SetActive(isLocked);
     }
 
+    /// <summary>
+    /// Locked above the highest unlocked challenge level, while a newly won one waits, and always past the
+    /// challenge count: such a node has no level behind it, however far the unlock has gone.
+    /// </summary>
     public void CheckChallengeLocks()
     {
         clevelDcm = NumberOnLabel();
         int unlocked = Prefs.GetInt(StoreManager.levelsUnlockedDaillyChallenge, 1);
         isLockedDcm = unlocked < clevelDcm && clevelDcm != 1;
         if (LController.isnextClicked && WinningConditions.Maxlevelplayed && clevelDcm == unlocked) isLockedDcm = true;
+        if (clevelDcm > ChallengeModeCam.DailyChallengeTotlevels) isLockedDcm = true;
         Child("Lock")?.SetActive(isLockedDcm);
         Child("Level_Icon")?.SetActive(!isLockedDcm);
     }
@@ -170,7 +182,7 @@ public partial class LoadThisLevel : Component
             TargetBoard.obj?.ShowElements(lvlnum);
             return;
         }
-        if (isLockedDcm || clevelDcm > Prefs.GetInt(StoreManager.levelsUnlockedDaillyChallenge, 1)) return;
+        if (isLockedDcm || clevelDcm > Prefs.GetInt(StoreManager.levelsUnlockedDaillyChallenge, 1) || clevelDcm > ChallengeModeCam.DailyChallengeTotlevels) return;
         lvlnum = clevelDcm + 999;
         OrrinLevelParserXML.currentLevel = clevelDcm + 999;
         LController.ChallengeMode = true;

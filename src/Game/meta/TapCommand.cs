@@ -124,7 +124,7 @@ public partial class TapCommand : Component
             ClickSound();
             GSConfig.ShowLeaderBoard();
         },
-        ["LS_Help"] = _ => Unbuilt.Note("the help lessons"),
+        ["LS_Help"] = _ => SettingPageAnim.obj?.ShowHelp(),
         ["LC_Next"] = _ =>
         {
             HideFriendsStrip();
@@ -134,7 +134,7 @@ public partial class TapCommand : Component
         ["FreeDownloadClose"] = _ => TargetBoard.obj?.HideFreeDownloadGames(),
         ["GoldBoxCLose"] = _ =>
         {
-            Unbuilt.Note("the daily-challenge gold box");
+            GoldCoinBox.obj?.ShowGoldBox();
             CoinSound();
         },
         ["ChallengeClose"] = _ =>
@@ -175,7 +175,7 @@ public partial class TapCommand : Component
             PopUpNavigator.obj?.OkClicked(0);
         },
         ["Skip_Level_Yes"] = _ => SkipLevel(PopUpNavigator.obj),
-        ["Moregames"] = _ => Unbuilt.Note("the more-games page"),
+        ["Moregames"] = _ => SettingPageAnim.obj?.ShowMgPage(),
         ["LC_Close"] = _ => BackToMap(),
         ["Ingame_Exit"] = _ => PopUpNavigator.obj?.PauseButtonTapped(),
         ["Exit"] = _ => PopUpNavigator.obj?.FanExitTapped(),
@@ -211,19 +211,41 @@ public partial class TapCommand : Component
         ["Plus"] = t =>
         {
             clickBtName = t.transform.Parent?.gameObject.name ?? "";
-            Unbuilt.Note("the pre-level booster panel");
+            BoosterPanel.obj?.DisplayBooster(clickBtName);
         },
-        ["SPClose"] = _ => Unbuilt.Note("the pre-level booster panel"),
-        ["BPClose"] = _ => Unbuilt.Note("the pre-level booster panel"),
+        ["SPClose"] = _ =>
+        {
+            PageSound();
+            BoosterPanel.obj?.HideSelectBooster();
+        },
+        ["BPClose"] = _ =>
+        {
+            PageSound();
+            BoosterPanel.obj?.HidePanel(false, false);
+        },
         ["BOOSTER_BUY"] = _ =>
         {
             Log.Info("GOT IN BUY....");
-            Unbuilt.Note("the pre-level booster panel");
+            BoosterPanel.obj?.PurchaseBooster();
         },
-        ["SpinWheelBtn"] = _ => Unbuilt.Note("the spin wheel"),
-        ["Spin_Close"] = _ => Unbuilt.Note("the spin wheel"),
-        ["Spin_Plus"] = _ => Unbuilt.Note("the spin wheel"),
-        ["Spin_Minus"] = _ => Unbuilt.Note("the spin wheel"),
+        ["SpinWheelBtn"] = _ =>
+        {
+            // A newly won level's board is about to open by itself: no page goes under it.
+            if (WinningConditions.Maxlevelplayed || SpinWheelAnim.obj == null) return;
+            ClickSound();
+            LController.lcpause = true;
+            LController.obj?.HidePieces();
+            SpinWheelAnim.obj?.ShowSpinWheel();
+        },
+        ["Spin_Close"] = _ =>
+        {
+            LController.lcpause = false;
+            SpinWheelAnim.obj?.HideSpinWheel();
+            LController.obj?.ShowPieces();
+            PageSound();
+        },
+        ["Spin_Plus"] = _ => Spinit.StepBet(+1),
+        ["Spin_Minus"] = _ => Spinit.StepBet(-1),
         ["CoinsPlus"] = _ =>
         {
             if (WinningConditions.Maxlevelplayed) return;
@@ -233,18 +255,29 @@ public partial class TapCommand : Component
         ["LifesPlus"] = _ =>
         {
             Log.Info("-- show lifes");
+            if (WinningConditions.Maxlevelplayed) return;
             TargetBoard.obj?.ShowLifespage();
         },
         ["Setting_Btn"] = _ =>
         {
             if (WinningConditions.Maxlevelplayed) return;
             ClickSound();
-            Unbuilt.Note("the settings page");
+            SettingPageAnim.obj?.ShowSettingPage();
         },
-        ["Setting_Close"] = _ => Unbuilt.Note("the settings page"),
+        ["Setting_Close"] = _ =>
+        {
+            LController.obj?.ShowPieces();
+            PageSound();
+            SettingPageAnim.obj?.HideSettingPage();
+        },
         ["Setting_HomeBT"] = _ => SceneChange.ByButton(SceneManager.Menu),
-        ["About_Btn"] = _ => Unbuilt.Note("the about page"),
-        ["About_Close"] = _ => Unbuilt.Note("the about page"),
+        ["About_Btn"] = _ =>
+        {
+            PageSound();
+            SettingPageAnim.obj?.HideSettingPage();
+            SettingPageAnim.obj?.ShowAboutPage();
+        },
+        ["About_Close"] = _ => AboutPage.obj?.HideAboutPage(),
         ["HomeBT"] = _ =>
         {
             QuitBoard.obj?.HideQuitBoard();
@@ -255,14 +288,15 @@ public partial class TapCommand : Component
         ["iSound_Off"] = _ => PopUpNavigator.obj?.SoundOn(),
         ["iMusic_On"] = _ => PopUpNavigator.obj?.MusicOff(),
         ["iMusic_Off"] = _ => PopUpNavigator.obj?.MusicOn(),
-        ["Sound_On"] = _ => Unbuilt.Note("the settings switches"),
-        ["Sound_Off"] = _ => Unbuilt.Note("the settings switches"),
-        ["Music_On"] = _ => Unbuilt.Note("the settings switches"),
-        ["Music_Off"] = _ => Unbuilt.Note("the settings switches"),
-        ["Notific_Off"] = _ => Unbuilt.Note("the settings switches"),
-        ["Notific_On"] = _ => Unbuilt.Note("the settings switches"),
-        ["Hints_Off"] = _ => Unbuilt.Note("the settings switches"),
-        ["Hints_On"] = _ => Unbuilt.Note("the settings switches"),
+        ["Sound_On"] = _ => TargetBoard.obj?.SoundOff(),
+        ["Sound_Off"] = _ => TargetBoard.obj?.SoundOn(),
+        ["Music_On"] = _ => TargetBoard.obj?.MusicOff(),
+        ["Music_Off"] = _ => TargetBoard.obj?.MusicOn(),
+        ["Notific_Off"] = _ => TargetBoard.obj?.Notific_On(),
+        // The button shown while notifications are on turns them off, as the other switches' "on" buttons do.
+        ["Notific_On"] = _ => TargetBoard.obj?.Notific_Off(),
+        ["Hints_Off"] = _ => TargetBoard.obj?.HintOn(),
+        ["Hints_On"] = _ => TargetBoard.obj?.HintsOff(),
         ["Boo_Conf_Yes"] = _ => BoosterButtons.ConformPurchasesBooster(),
         ["Boo_Conf_No"] = _ =>
         {
@@ -358,7 +392,7 @@ public partial class TapCommand : Component
 
     public void ShowBooster()
     {
-        Unbuilt.Note("the pre-level booster panel");
+        BoosterPanel.obj?.DisplayBooster(clickBtName);
         clickBtName = "";
     }
 }

@@ -63,7 +63,7 @@ public partial class TargetBoard : Component
     public Vector3 BlackImageShown = new(0, 0, -9.5f), BlackImageUnderBoard = new(0, 0, -8.997f);
     /// <summary>The settings button's place; its z goes behind the backdrop while the board is up.</summary>
     public Vector3 SettingsPlace = new(3.8f, 7.3f, -9.022213f);
-    public const float SettingsBehindZ = -8f;
+    public float SettingsBehindZ = -8f;
 
     protected internal override void Awake()
     {
@@ -96,7 +96,7 @@ public partial class TargetBoard : Component
         OrrinLevelParserXML.currentLevelVo.treasuresonStage = 0;
         if (Storepage != null) Storepage.transform.localScale = new Vector3(0, 0, 1);
         if (Prefs.GetInt(StoreManager.FBLOGIN_FIRSTTIME, 0) == 1) FreeCoinsImage?.SetActive(false);
-        LoadSwitches();
+        SetHintAndNotification();
         checkUnlock();
         if (LController.ChallengeMode && Prefs.GetInt(CountTimer.LivesKey, CountTimer.MAX_NO_OF_LIVES) > 0) ShowChallengeMode();
         else LController.ChallengeMode = false;
@@ -105,6 +105,17 @@ public partial class TargetBoard : Component
     protected internal override void OnDestroy()
     {
         if (obj == this) obj = null;
+    }
+
+    /// <summary>A slot whose booster was just bought shows its count instead of its buy image.</summary>
+    public void ShowSlotCount(string slot, int owned)
+    {
+        switch (slot)
+        {
+            case "ColorBomb": ShowOwned(BS_PlusImg1, Booster1_plustext, owned); break;
+            case "HR_Power": ShowOwned(BS_PlusImg2, Booster2_plustext, owned); break;
+            case "VR_Power": ShowOwned(BS_PlusImg3, Booster3_plustext, owned); break;
+        }
     }
 
     static void ShowOwned(GameObject? buyImage, TextMesh? count, int owned)
@@ -118,19 +129,6 @@ public partial class TargetBoard : Component
         if (count == null) return;
         count.gameObject.SetActive(true);
         count.text = owned.ToString();
-    }
-
-    /// <summary>Missing switch keys count as on and are written as on.</summary>
-    static void LoadSwitches()
-    {
-        Hint = ReadSwitch(HintKEY);
-        Notification = ReadSwitch(NotifKey);
-    }
-
-    static bool ReadSwitch(string key)
-    {
-        if (!Prefs.HasKey(key)) Prefs.SetInt(key, 1);
-        return Prefs.GetInt(key, 1) == 1;
     }
 
     // ----- opening and closing the board -----
@@ -171,6 +169,7 @@ public partial class TargetBoard : Component
         PregameValues = OrrinLevelParserXML.getMyBoardColumnsData(no);
         LS_TargetBoard?.SetActive(true);
         PopupName = LS_TargetBoard;
+        Hold(LS_TargetBoard);
         Invoke(nameof(StopMoving), 0.2f);
         TargetPage.obj?.startPageAnimation();
 
@@ -200,6 +199,7 @@ public partial class TargetBoard : Component
 
     public void HideTarget()
     {
+        Release(LS_TargetBoard);
         Invoke(nameof(HideBlackImage), 0.5f);
         var ticks = SelectedBoosterAnim.obj;
         ticks?.DeslectColorBooster();
@@ -213,6 +213,7 @@ public partial class TargetBoard : Component
     /// <summary>Hides the target page at once, keeping the backdrop (the booster panel's buy page takes over).</summary>
     public void MoveTarget()
     {
+        Release(LS_TargetBoard);
         TargetPage.obj?.HidePageAnimation();
         var ticks = SelectedBoosterAnim.obj;
         ticks?.DeslectColorBooster();
@@ -319,6 +320,13 @@ public partial class TargetBoard : Component
     public void HideBlackImage()
     {
         if (BlackImage == null || !BlackImage.ActiveSelf) return;
+        // Another page is still up: the backdrop stays, and stays dark, under it.
+        if (AnyPageOpen)
+        {
+            Tween.Stop(BlackImage, "fadeto");
+            Tween.FadeTo(BlackImage, Tween.Hash("alpha", 1f, "time", 0.3f));
+            return;
+        }
         Tween.FadeTo(BlackImage, Tween.Hash("alpha", 0f, "time", 0.8f, "oncomplete", nameof(HideBlackImg), "oncompletetarget", gameObject));
     }
 
@@ -335,14 +343,7 @@ public partial class TargetBoard : Component
         if (sr != null) sr.color = sr.color.WithAlpha(a);
     }
 
-    /// <summary>Whether one of the board's pages is up, so the backdrop and map input belong to it.</summary>
-    public bool AnyPageOpen =>
-        LS_TargetBoard is { ActiveSelf: true } && TargetPage.obj is { isOpen: true }
-        || Storepage is { ActiveSelf: true } && Storepage.transform.localScale.Y > 0.01f && storeOpen;
-
     // ----- the coin store page -----
-
-    bool storeOpen;
 
     public void ShowStorepage()
     {
@@ -354,15 +355,15 @@ public partial class TargetBoard : Component
         Storepage.transform.localPosition = new Vector3(0, -6, p.Z);
         Tween.MoveTo(Storepage, Tween.Hash("y", 0f, "islocal", true, "time", 0.4f, "easetype", "easeOutCubic"));
         PopupName = Storepage;
-        storeOpen = true;
+        Hold(Storepage);
         LController.isEnabled = false;
     }
 
     public void HideStorepage()
     {
         if (Storepage == null) return;
-        storeOpen = false;
-        LController.isEnabled = true;
+        Release(Storepage);
+        GiveMapBack();
         Tween.MoveTo(Storepage, Tween.Hash("y", -15f, "islocal", true, "time", 0.3f, "easetype", "easeInCubic"));
         Tween.ScaleTo(Storepage, Tween.Hash("y", 0f, "time", 0.3f, "delay", 0.5f, "easetype", "easeInCubic",
             "oncomplete", nameof(AfterHideAnim), "oncompletetarget", gameObject));
@@ -414,17 +415,9 @@ public partial class TargetBoard : Component
     public void AfterAnim()
     {
         PopupName?.SetActive(false);
+        Release(PopupName);
         if (AnyPageOpen) return;
         LController.isEnabled = true;
         HideBlackImage();
     }
-
-    // ----- pages built by later parts of the game -----
-
-    public void ShowLifespage() => Unbuilt.Note("the lives page");
-    public void HideFbPopup() => Unbuilt.Note("the friends popup");
-    public void HideFreeDownloadGames() => Unbuilt.Note("the free-game offer");
-    public void HideFreeLivesPage() => Unbuilt.Note("the free-lives page");
-    public void ShowChallengeMode() => Unbuilt.Note("the daily-challenge page");
-    public void HideChallengeMode() => Unbuilt.Note("the daily-challenge page");
 }

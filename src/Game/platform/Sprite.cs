@@ -6,7 +6,9 @@ public enum Shape
     Rect, RoundedRect, Circle, Ring, Diamond, Triangle, Star, Heart, Hexagon, Drop, Square,
     Cross, Leaf, Arrow, Bar, Glow, Spark, Lock, Rock, Frost, Glass, Portal, Bomb, Stripe, Gift,
     /// <summary>A curved band, lowest in the middle: a smile; turned by 180 degrees a closed happy eye.</summary>
-    Arc
+    Arc,
+    /// <summary>A slice of a disc pointing up from the picture's centre; Param is its angle in degrees (45 when 0).</summary>
+    Wedge,
 }
 
 /// <summary>The look of a picture: a shape, its colours and a few shape parameters.</summary>

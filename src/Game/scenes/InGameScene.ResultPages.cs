@@ -96,6 +96,7 @@ public static partial class InGameScene
         lc.Cake = cake;
         lc.GoodJob = goodJob;
         lc.FBpopup = BuildBeatAFriendPopup(root.transform);
+        lc.GoldBox = BuildGoldBox(root.transform);
         root.SetActive(false);
         PageMark.Mark(root);
         return root;

@@ -9,7 +9,7 @@ namespace Cascade.Scenes;
 /// The level map ("LevelSelection"): a winding path of level nodes made of theme pieces, the marker, the
 /// header with coins and lives, and the target board with the map's other pages, which ride with the camera.
 /// </summary>
-public static class LevelSelectionScene
+public static partial class LevelSelectionScene
 {
     public const string Name = SceneManager.LevelSelection;
 
@@ -49,8 +49,20 @@ public static class LevelSelectionScene
 
         var marker = Marker();
         var ui = Node("MapUI", camObj.transform, new Vector3(0, 0, UiZ));
-        var header = Header(ui.transform, out var coins);
+        var header = Header(ui.transform, out var coins, out var heart);
         var hub = BuildTargetBoard(ui.transform, coins);
+        var settingsButton = BottomBar(ui.transform);
+        hub.Settings = settingsButton;
+        hub.SettingsPlace = settingsButton.transform.localPosition;
+        // The bar already stands behind the backdrop: the board's push back keeps the button where it is.
+        hub.SettingsBehindZ = hub.SettingsPlace.Z;
+        BuildLivesPage(hub, heart);
+        BuildFreeDownloadPage(hub);
+        BuildBoosterPanel(hub);
+        BuildChallengePage(hub);
+        BuildSpinWheel(hub);
+        BuildSettingsPanel(ui.transform, hub);
+        Scenery(path.transform, ui.transform);
 
         var controller = new GameObject("LevelController");
         var map = controller.AddComponent<LController>();
@@ -63,7 +75,7 @@ public static class LevelSelectionScene
         map.levelCam = camObj;
         map.MovingIcon1 = marker;
         map.Header = header;
-        _ = hub;
+        controller.AddComponent<randomFBPopup>();
     }
 
     // ----- the path -----
@@ -142,7 +154,7 @@ public static class LevelSelectionScene
 
     // ----- the header -----
 
-    static GameObject Header(Transform ui, out TextMesh coins)
+    static GameObject Header(Transform ui, out TextMesh coins, out GameObject heart)
     {
         var header = Node("Header", ui, new Vector3(0, ScreenHalfHeight - 0.8f, -5));
         Picture(Node("HeaderBar", header.transform, new Vector3(0, 0, 0.1f)), Art("map_HeaderBar", ScreenHalfWidth * 2 - 0.3f, 1.25f,
@@ -154,9 +166,12 @@ public static class LevelSelectionScene
         RoundButton<TapCommand>("CoinsPlus", coinGroup.transform, new Vector3(1.25f, 0, -0.05f), 0.62f, GreenButton, Plus(0.36f), 104);
 
         var livesGroup = Node("Lives", header.transform, new Vector3(2.2f, 0, 0));
-        Picture(Node("LivesHeart", livesGroup.transform, new Vector3(-1.3f, 0, -0.05f)), MetaArt.Heart(0.85f), 102);
-        var count = Text("LivesCount", livesGroup.transform, new Vector3(-1.3f, 0.02f, -0.1f), "5", 0.36f, Color.White, 104);
-        var time = Text("LivesTime", livesGroup.transform, new Vector3(0.45f, 0, -0.05f), "Full", 0.38f, Cream, 103);
+        // The heart is the lives button (it answers its own taps); the plus beside the time goes through the dispatcher.
+        heart = Node("LivesHeart", livesGroup.transform, new Vector3(-1.3f, 0, -0.05f));
+        Picture(heart, MetaArt.Heart(0.85f), 102);
+        var count = Text("LivesCount", heart.transform, new Vector3(0, 0.02f, -0.05f), "5", 0.36f, Color.White, 104);
+        var time = Text("LivesTime", livesGroup.transform, new Vector3(0.3f, 0, -0.05f), "Full", 0.38f, Cream, 103);
+        RoundButton<TapCommand>("LifesPlus", livesGroup.transform, new Vector3(1.68f, 0, -0.05f), 0.62f, GreenButton, Plus(0.36f), 104);
         Runtime.Current!.BeginBuild();
         try
         {
@@ -180,7 +195,10 @@ public static class LevelSelectionScene
     static TargetBoard BuildTargetBoard(Transform ui, TextMesh coins)
     {
         var hubObj = Node("TargetBoard", ui, Vector3.Zero);
-        var black = Cover("BlackImage", hubObj.transform, new Vector3(0, 0, -9.5f), new Color(0.02f, 0.01f, 0.06f, 0.74f), 300);
+        // The backdrop's picture is itself see-through: its fade runs to full opacity, which is this dim, not black.
+        var black = Node("BlackImage", hubObj.transform, new Vector3(0, 0, -9.5f));
+        black.transform.localScale = new Vector3(ScreenHalfWidth * 2.4f, ScreenHalfHeight * 2.4f, 1);
+        Picture(black, Art("map_Backdrop", 1, 1, new PictureSpec(Shape.Rect, new Color(0.02f, 0.01f, 0.06f, 0.72f)), pixels: 8), 300);
         black.AddComponent<BoxCollider>();
 
         // The target page.

@@ -166,9 +166,13 @@ public class LevelMapTests : MapTest
         Progress(3);
         Prefs.SetInt(CountTimer.LivesKey, 0);
         OpenMap();
-        Tap(NodeOf(1));
+        Seconds(1);
+        // The map opened the lives page by itself; put it away and tap the node behind it.
+        Board.LifesPage!.SetActive(false);
+        LController.directClick = true;
+        Node(1).AfterClickUp();
         Assert.False(BoardOpen);
-        Assert.True(Log.Contains("the lives page"));
+        Assert.True(Board.LifesPage!.ActiveSelf, "the lives page opens instead");
     }
 
     [Fact]

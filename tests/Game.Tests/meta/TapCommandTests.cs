@@ -148,14 +148,20 @@ public class TapCommandTests : MetaTest
         var board = hub.AddComponent<TargetBoard>();
         board.Storepage = store;
         rt.EndBuild();
+        var panel = new GameObject("SettingPanel");
+        var settings = new GameObject("SettingPage");
+        settings.transform.SetParent(panel.transform, false);
+        rt.BeginBuild();
+        panel.AddComponent<SettingPageAnim>().SettingPage = settings;
+        rt.EndBuild();
         Button(command).AfterClick();
         Assert.False(store.ActiveSelf);
-        Assert.False(Log.Contains("the settings page"));
+        Assert.False(settings.ActiveSelf);
 
         WinningConditions.Maxlevelplayed = false;
         Button(command).AfterClick();
         Assert.Equal(command == "CoinsPlus", store.ActiveSelf);
-        Assert.Equal(command == "Setting_Btn", Log.Contains("the settings page"));
+        Assert.Equal(command == "Setting_Btn", settings.ActiveSelf);
     }
 
     // lives left, scene the replay loads
@@ -221,13 +227,12 @@ public class TapCommandTests : MetaTest
     }
 
     [Fact]
-    public void CommandsOfPagesNotBuiltYetOnlyLog()
+    public void CommandsWhosePagesAreAbsentChangeNothing()
     {
-        foreach (var name in new[] { "SpinWheelBtn", "LS_Help", "Plus", "Moregames", "Sound_On", "LifesPlus" })
+        foreach (var name in new[] { "SpinWheelBtn", "LS_Help", "Plus", "Moregames", "Sound_On", "LifesPlus", "Setting_Btn", "About_Close", "GoldBoxCLose" })
             Button(name).AfterClick();
         Assert.True(LController.isEnabled);
-        Assert.False(LController.lcpause);
+        Assert.False(LController.lcpause, "a spin wheel that is not there would hold the map still");
         Assert.Null(rt.Scenes.loadingSceneName);
-        Assert.True(Log.Contains("the spin wheel: not built yet"));
     }
 }
