@@ -17,8 +17,9 @@ public class LcAnim : Component
     public static readonly string booster3_unlock = "booster3unlock";
     /// <summary>Coins for a won daily-challenge level 1 to 10, and above 10.</summary>
     public static int DCMoney1 = 50, DCMoney2 = 100;
-    /// <summary>Slots of the daily-challenge best scores.</summary>
+    /// <summary>Slots of the daily-challenge best scores at least; a document with more challenge levels gets more.</summary>
     public const int DailySlots = 20;
+    static int DailySlotCount => Math.Max(DailySlots, ChallengeModeCam.DailyChallengeTotlevels);
 
     public GameObject? Board1, Board2;
     public GameObject? NextBtn, FBButton, CloseBtn;
@@ -265,7 +266,7 @@ public class LcAnim : Component
     void ReadBestScores()
     {
         High_Score = PrefsArray.GetIntArray(StoreManager.BEST_SCORES, 0, LController.totallevels);
-        DailyHigh_score = PrefsArray.GetIntArray(StoreManager.DAILY_BEST_SCORE, 0, DailySlots);
+        DailyHigh_score = Grown(PrefsArray.GetIntArray(StoreManager.DAILY_BEST_SCORE, 0, DailySlotCount), DailySlotCount);
     }
 
     /// <summary>The best-score array follows the level document's growth and never shrinks.</summary>
@@ -286,6 +287,15 @@ public class LcAnim : Component
             if (Keep(DailyHigh_score, CurrentLevel - 1000, LevelScore)) WriteBack(StoreManager.DAILY_BEST_SCORE, ref DailyHigh_score);
         }
         else if (Keep(High_Score, CurrentLevel - 1, LevelScore)) WriteBack(StoreManager.BEST_SCORES, ref High_Score);
+    }
+
+    /// <summary>The stored bests with a zero slot for every level the document added since they were stored.</summary>
+    static int[] Grown(int[] bests, int slots)
+    {
+        if (bests.Length >= slots) return bests;
+        var grown = new int[slots];
+        Array.Copy(bests, grown, bests.Length);
+        return grown;
     }
 
     static void WriteBack(string key, ref int[] scores)

@@ -40,7 +40,10 @@ static class MetaScene
             p.SOURCE3 = go.AddComponent<AudioSource>();
             p.SOURCE4 = go.AddComponent<AudioSource>();
             p.SOURCE5 = go.AddComponent<AudioSource>();
-            p.MUSICSOURCE = new AudioSource?[] { go.AddComponent<AudioSource>() };
+            // The music source stands alone on its own object: the player starts the first source of a music
+            // source's object, which on the shared object would be the effects channel.
+            var track = Node("Music", go.transform, Vector3.Zero);
+            p.MUSICSOURCE = new AudioSource?[] { track.AddComponent<AudioSource>() };
             p.PlayMusicDefault = playMusic;
             SoundBank.Wire(p, music ?? SoundBank.MenuMusic);
             return p;

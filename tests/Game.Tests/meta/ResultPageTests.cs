@@ -66,13 +66,28 @@ public class ResultPageTests : GoalTest
 
     // current level number, coins paid, best-score slot (-1: none)
     [Theory]
+    [InlineData(1000, 50, 0)]
     [InlineData(1009, 50, 9)]
     [InlineData(1010, 100, 10)]
     [InlineData(1020, 100, -1)]
-    public void AChallengeWinPaysAndKeepsItsOwnBest(int level, int coins, int slot)
+    public void AChallengeWinPaysAfterTheGoldBoxAndKeepsItsOwnBest(int level, int coins, int slot)
     {
         Coins = 0;
         Win(level);
+        Assert.True(Shown("GoldBox"), "a challenge win shows the gold box first");
+        Assert.Equal(0, Coins);
+        Assert.False(LcAnim.Obj!.LcPage!.ActiveSelf);
+        Tap("GoldBoxCLose");
+        var gold = GoldCoinBox.obj!;
+        // Opening the opened box again hands over to the page, and pays, no second time.
+        gold.ShowGoldBox();
+        Assert.Same(coins == 100 ? gold.coins100 : gold.Coins50, gold.coinimg);
+        Seconds(2.5);
+        Assert.Equal(0, Coins);
+        Seconds(1.5);
+        Assert.Equal(coins, Coins);
+        Assert.False(Shown("GoldBox"));
+        Seconds(4);
         Assert.Equal(coins, Coins);
         var daily = PrefsArray.GetIntArray(StoreManager.DAILY_BEST_SCORE);
         if (slot >= 0) Assert.Equal((int)gm.score, daily[slot]);
@@ -80,6 +95,19 @@ public class ResultPageTests : GoalTest
         Assert.DoesNotContain(Bests, v => v != 0);
         Assert.Equal("LEVEL " + (level - 999), LcAnim.Obj!.Level_no!.text);
         Assert.False(LcAnim.Obj!.BestScore!.gameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ChallengeBestsGrowWithADocumentOfMoreChallengeLevels()
+    {
+        PrefsArray.SetIntArray(StoreManager.DAILY_BEST_SCORE, new int[20]);
+        ChallengeModeCam.DailyChallengeTotlevels = 30;
+        Win(1020);
+        Tap("GoldBoxCLose");
+        Seconds(4);
+        var daily = PrefsArray.GetIntArray(StoreManager.DAILY_BEST_SCORE);
+        Assert.Equal(30, daily.Length);
+        Assert.Equal((int)gm.score, daily[20]);
     }
 
     [Fact]
