@@ -105,4 +105,25 @@ public sealed class RunState
     public Component? fade, exitPage;
     /// <summary>AD_Wrapper.instance, AdUnitController.instance and RemoteConfigHandler.Instance: the ad objects of the run.</summary>
     public Component? adGate, adController, remoteSwitches;
+
+    // ----- promotion and the friends shell -----
+    /// <summary>GameConfigs2015's promotion data, rebuilt by every parse of the remote configuration.</summary>
+    public string? DownLoadFreegameImg, DownLoadFreegameData;
+    public byte[]? FreeDownloaadGamePic;
+    public string MoreGamesPngLocation = "";
+    public string[]? allMoregamesImgData, allMoregamesLinkData;
+    /// <summary>Downloaded more-games pictures by address; each address is added once.</summary>
+    public Dictionary<string, byte[]> MoreGameImages = new();
+    /// <summary>Addresses whose repeated download has been started in this run (each is tried at most so many times).</summary>
+    public HashSet<string> repeatedDownloads = new();
+    /// <summary>MoreGamesList.CanMoreGamesClick: tiles take taps (false while a press moves).</summary>
+    public bool CanMoreGamesClick = true;
+    /// <summary>ExitPageImage's link and picture address, from the configuration's exit promotion.</summary>
+    public string exitLink = "", exitPicture = "";
+    /// <summary>SliderControlHorizontal.mee and parseScoreLoaderScript.obj: the friends' strip and its loader.</summary>
+    public Component? friendsStrip, friendsLoader;
+    /// <summary>The friends' strip statics (nothing fills the strip; screens still write them).</summary>
+    public bool IsForcedHide, levelsCreated, CameFromLevelComplete;
+    public float ScoreScrollerY = 0.1f;
+    public int CurrentPlayerLevelScore, CurrentPlayerLevelBestScore;
 }

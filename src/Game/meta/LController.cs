@@ -56,6 +56,7 @@ public partial class LController : Component
     {
         obj = this;
         unlockLvlsWithFB = false;
+        ScreenServices.HideFriendsStrip?.Invoke();
         // Built from the level count: a map made before the document is read would show one piece for good.
         OrrinLevelParserXML.EnsureLoaded();
         StarsStringSet();

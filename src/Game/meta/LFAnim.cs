@@ -83,6 +83,7 @@ public class LFAnim : Component
     {
         Log.Info("failed levels in a row: " + NumberOfFails);
         if (NumberOfFails < 3) return;
+        ScreenServices.HideFriendsStrip?.Invoke();
         if (purchaseAlert != null)
         {
             purchaseAlert.SetActive(true);

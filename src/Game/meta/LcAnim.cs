@@ -208,10 +208,15 @@ public class LcAnim : Component
         if (!Challenge && BestScore != null && slot >= 0 && slot < High_Score.Length) BestScore.text = High_Score[slot].ToString();
         if (Charactor != null) startCharacter?.Invoke();
         StarStep(Star1, 3, 0.2f, StarEff_1_posi, 0.2f, nameof(ShowStars2), shown: ScoreBar.StarCount >= 0);
+        ScreenServices.FriendsAfterWin?.Invoke(LevelScore);
+        Invoke(nameof(ShowFBFriends), 1.5f);
         LastTotal = Total(High_Score);
         ScreenServices.LeaderboardTotal?.Invoke(LastTotal);
         Invoke(nameof(Delayadd), ScreenServices.LevelCompleteAdDelay() + 0.5f);
     }
+
+    /// <summary>The friends' scores of the level just won (none arrive on this build).</summary>
+    public void ShowFBFriends() => ScreenServices.AskFriendsScores?.Invoke(CurrentLevel, 0.2f);
 
     public void ShowStars2() => StarStep(Star2, 4, 0.4f, StarEff_2_posi, 0.1f, nameof(ShowStars3), shown: ScoreBar.StarCount >= 2);
     public void ShowStars3() => StarStep(Star3, 5, 0.2f, StarEff_3_posi, 0.1f, null, shown: ScoreBar.StarCount == 3);

@@ -31,4 +31,10 @@ public static class ScreenServices
     /// <summary>The lives-full notification and clearing the scheduled ones; neither does anything on this computer.</summary>
     public static Action<string, DateTime>? ScheduleNotification;
     public static Action? ClearNotifications;
+    /// <summary>The friends' score strip: hide it, ask it for a level's scores (with where the screen wants it), switch its camera.</summary>
+    public static Action? HideFriendsStrip;
+    public static Action<int, float>? AskFriendsScores;
+    public static Action<bool>? FriendsStripCamera;
+    /// <summary>The level-complete page's cue to the strip, with the level's score.</summary>
+    public static Action<long>? FriendsAfterWin;
 }

@@ -72,8 +72,7 @@ public partial class TapCommand : Component
     static void PageSound() => RPlayer.obj?.PlaySource5Clip(0, 1000);
     static void CoinSound() => RPlayer.obj?.PlaySource5Clip(8, 1000);
 
-    /// <summary>The friends' score strip is inert on this build: there is nothing to hide.</summary>
-    static void HideFriendsStrip() { }
+    static void HideFriendsStrip() => ScreenServices.HideFriendsStrip?.Invoke();
 
     static readonly HashSet<string> Idle = new()
     {
@@ -92,10 +91,10 @@ public partial class TapCommand : Component
         ["ExitNo"] = _ =>
         {
             Log.Info("Exitpage QuiNo..");
-            ExitPage.Close();
+            ExitPage.CloseAny();
         },
         ["FBpopClose"] = _ => TargetBoard.obj?.HideFbPopup(),
-        ["InviteClose"] = _ => Unbuilt.Note("the invite popup"),
+        ["InviteClose"] = _ => ExitPage.Obj?.HideInviteOnly(),
         ["Quit_No"] = _ => QuitBoard.Stay(),
         ["Quit_Yes"] = _ =>
         {
@@ -108,7 +107,7 @@ public partial class TapCommand : Component
     {
         ["NoAds"] = _ => Log.Info("in no ads"),
         ["Restore"] = _ => Log.Info("in restore"),
-        ["DownlaodFreeGame"] = _ => Unbuilt.Note("the free-game download"),
+        ["DownlaodFreeGame"] = _ => GameConfigs2015.OpenFreeGameLink(),
         ["Menu_Play"] = _ =>
         {
             ClickSound();
@@ -187,6 +186,7 @@ public partial class TapCommand : Component
         {
             LController.obj?.ShowPieces();
             HideFriendsStrip();
+            SliderControlHorizontal.CurrentPlayerLevelBestScore = 0;
             SceneChange.ByButton(SceneManager.InGame);
         },
         ["TR_Close"] = _ =>

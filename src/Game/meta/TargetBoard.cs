@@ -172,6 +172,7 @@ public partial class TargetBoard : Component
         Hold(LS_TargetBoard);
         Invoke(nameof(StopMoving), 0.2f);
         TargetPage.obj?.startPageAnimation();
+        Invoke(nameof(ShowFriendsList), 1.2f);
 
         int shown = LController.ChallengeMode ? no - 999 : no;
         if (levelno_text != null) levelno_text.text = "LEVEL " + shown;
@@ -185,6 +186,9 @@ public partial class TargetBoard : Component
         DisplayStars(digit);
         Log.Info("target board opened for level " + no + "; stars text of " + stars.Length);
     }
+
+    /// <summary>The friends' scores of the level on the board (none arrive on this build).</summary>
+    public void ShowFriendsList() => ScreenServices.AskFriendsScores?.Invoke(LevelNo, 0.1f);
 
     /// <summary>Map input goes off once the board has begun to come in.</summary>
     public void StopMoving() => LController.isEnabled = false;
@@ -208,6 +212,8 @@ public partial class TargetBoard : Component
         TargetPage.obj?.HidePageAnimation2();
         Invoke(nameof(BringUpSettings), 1f);
         ClearTicks();
+        CancelInvoke(nameof(ShowFriendsList));
+        ScreenServices.HideFriendsStrip?.Invoke();
     }
 
     /// <summary>Hides the target page at once, keeping the backdrop (the booster panel's buy page takes over).</summary>

@@ -105,6 +105,7 @@ public static partial class InGameScene
         BuildPauseAndQuit();
         BuildBoosterBar();
         BuildTutorial(gm);
+        FriendsShell.Build();
         // The coin texts of the offers follow the wallet through the event listener.
         ListenerClass.EnsureListener();
     }

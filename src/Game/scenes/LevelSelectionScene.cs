@@ -63,6 +63,7 @@ public static partial class LevelSelectionScene
         BuildSpinWheel(hub);
         BuildSettingsPanel(ui.transform, hub);
         Scenery(path.transform, ui.transform);
+        FriendsShell.Build();
 
         var controller = new GameObject("LevelController");
         var map = controller.AddComponent<LController>();

@@ -35,6 +35,29 @@ static class ScreenWiring
         };
         ScreenServices.ScheduleNotification = (text, at) => gameConfigs.mee?.ScheduleNotificationForiOSWithMessage(text, at);
         ScreenServices.ClearNotifications = () => gameConfigs.mee?.ClearNotifications();
+        ScreenServices.HideFriendsStrip = () => SliderControlHorizontal.mee?.HideMe();
+        ScreenServices.AskFriendsScores = (level, stripY) =>
+        {
+            if (parseScoreLoaderScript.obj is not { } loader) return;
+            SliderControlHorizontal.ScoreScrollerY = stripY;
+            loader.getAllScoresFromParse(level);
+        };
+        ScreenServices.FriendsStripCamera = on =>
+        {
+            if (SliderControlHorizontal.mee is { } strip) strip.IsScrollCameraActive = on;
+        };
+        ScreenServices.FriendsAfterWin = score =>
+        {
+            if (parseScoreLoaderScript.obj == null) return;
+            SliderControlHorizontal.CameFromLevelComplete = true;
+            SliderControlHorizontal.CurrentPlayerLevelScore = (int)score;
+        };
+        ExitPage.GiveMapBack = () =>
+        {
+            TargetBoard.obj?.HideBlackImage();
+            LController.isEnabled = true;
+        };
+        TryitButton.CloseFreeLivesPage = () => TargetBoard.obj?.HideFreeLivesPage();
         GameConfigs2015.ClaimedSuccessEvent -= CountTimer.FreeLivesClaimed;
         GameConfigs2015.ClaimedSuccessEvent += CountTimer.FreeLivesClaimed;
     }

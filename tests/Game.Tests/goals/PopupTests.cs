@@ -189,12 +189,13 @@ public class PopupTests : GoalTest
 
     public enum LevelState { Playing, FanOpen, Offer, Lost }
 
+    // level state, whether Esc asks to quit the level (else the exit page opens over the play scene)
     [Theory]
     [InlineData(LevelState.Playing, true)]
     [InlineData(LevelState.FanOpen, true)]
     [InlineData(LevelState.Offer, false)]
     [InlineData(LevelState.Lost, false)]
-    public void TheBackKeyOpensTheQuitBoardOnlyWhilePlaying(LevelState state, bool opens)
+    public void TheBackKeyAsksToQuitALevelOnlyWhilePlayingAndOffersTheExitPageOtherwise(LevelState state, bool quitBoard)
     {
         if (state == LevelState.Offer) RunOutOfMoves(312);
         else Start(303);
@@ -208,15 +209,18 @@ public class PopupTests : GoalTest
         bool pausedBefore = GameManager.gamePaused;
 
         PressEscape();
-        Assert.Equal(opens, Shown("QuitBoard"));
-        Assert.Equal(opens, gameConfigs.ismoreGamesShowing);
-        Assert.Equal(opens || pausedBefore, GameManager.gamePaused);
+        Assert.Equal(quitBoard, Shown("QuitBoard"));
+        Assert.Equal(!quitBoard, Shown("newExitBG"));
+        // Either way the other commands wait behind the page.
+        Assert.True(gameConfigs.ismoreGamesShowing);
+        Assert.Equal(quitBoard || pausedBefore, GameManager.gamePaused);
         // Opened over the fan, the fan folds away under the board.
         Assert.False(state == LevelState.FanOpen && pop.OnExit);
 
-        if (!opens) return;
-        Tap("Quit_No");
-        Assert.False(GameManager.gamePaused);
-        Assert.False(Shown("QuitBoard"));
+        Tap(quitBoard ? "Quit_No" : "ExitNo");
+        Assert.False(Shown("QuitBoard") || Shown("newExitBG"));
+        Assert.False(gameConfigs.ismoreGamesShowing);
+        // Only the quit board paused the level; a level that had ended stays as it was.
+        Assert.Equal(!quitBoard && pausedBefore, GameManager.gamePaused);
     }
 }
