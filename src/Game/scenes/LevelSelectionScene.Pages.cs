@@ -57,10 +57,7 @@ public static partial class LevelSelectionScene
         Picture(Node("OfferRibbon", page.transform, new Vector3(0, 4.4f, -0.2f)), Ribbon(6.4f, 1.4f), 320);
         Text("OfferTitle", page.transform, new Vector3(0, 4.42f, -0.3f), "Out of lives?", 0.56f, Color.White, 322).bold = true;
         Text("OfferText", page.transform, new Vector3(0, 3.0f, -0.1f), "Your lives come back while you wait.\nMeanwhile, how about another game?", 0.3f, Cream, 312);
-        var offer = Button<TapCommand>("DownlaodFreeGame", page.transform, new Vector3(0, 0.1f, -0.2f),
-            Art("map_OfferPicture", 5.6f, 4f, new PictureSpec(Shape.RoundedRect, Color.FromBytes(70, 110, 200), new Color(1f, 0.85f, 0.4f, 0.9f), 0.18f), pixels: 256), 314);
-        Picture(Node("OfferGift", offer.transform, new Vector3(0, 0.3f, -0.05f)), Art("map_OfferGift", 2.2f, 2.2f, new PictureSpec(Shape.Gift, Color.FromBytes(255, 150, 190), new Color(0, 0, 0, 0.5f))), 316);
-        Text("OfferCaption", offer.transform, new Vector3(0, -1.45f, -0.1f), "Try it", 0.42f, Color.White, 317);
+        PromotionPages.FreeDownloadOffer(page.transform, new Vector3(0, 0.1f, -0.2f), 314);
         // A pointer that slides in toward the offer each time the page shows.
         var holder = Node("PointerHolder", page.transform, new Vector3(-3.6f, 0.1f, -0.3f));
         var pointer = Node("OfferPointer", holder.transform, Vector3.Zero);

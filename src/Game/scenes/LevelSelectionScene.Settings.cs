@@ -55,8 +55,7 @@ public static partial class LevelSelectionScene
         aboutPage.CloseBtn = CloseButton("About_Close", about, 9f);
 
         var more = SidePage("MoreGamePage", panel.transform, at, "More games", 9f);
-        Node("MgList", more.transform, new Vector3(0, 0, -0.2f));
-        Text("MgEmpty", more.transform, new Vector3(0, 0.4f, -0.1f), "No other games are offered\non this computer yet.", 0.34f, Cream, 314);
+        PromotionPages.MoreGamesList(more.transform, new Vector3(0, -0.45f, -0.2f), 7f, 6.9f, 314);
         var mgCamera = Node("MgCamera", panel.transform, Vector3.Zero);
         var helpCam = Node("HelpCam", panel.transform, Vector3.Zero);
 

@@ -25,7 +25,7 @@ public static class PromotionPages
         int count = GameConfigs2015.MoreGamesCount;
         if (count == 0)
         {
-            Text("MoreGamesNone", root.transform, new Vector3(0, 0, -0.1f), "More games are on their way", 0.4f, Soft, order);
+            Text("MoreGamesNone", root.transform, new Vector3(0, 0, -0.1f), "No other games are offered\non this computer yet.", 0.34f, Cream, order);
             return root;
         }
         float scale = height / Services.MoreGamesList.WindowHeight;
@@ -51,7 +51,7 @@ public static class PromotionPages
     /// <summary>The free-download picture, named "DownlaodFreeGame" (its tap opens the offer's link); drawn once the picture has arrived.</summary>
     public static GameObject FreeDownloadOffer(Transform parent, Vector3 at, int order)
     {
-        const float w = 6.4f, h = 4.2f;
+        const float w = 5.6f, h = 4f;
         var holder = Node("FreeDownloadOffer", parent, at);
         Text("FreeGameWaiting", holder.transform, new Vector3(0, 0, 0.05f), "No free game on offer\nright now", 0.4f, Soft, order);
         var offer = Node(FreeGameName, holder.transform, Vector3.Zero);
