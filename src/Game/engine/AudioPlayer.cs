@@ -97,7 +97,7 @@ public class AudioPlayer : Component
             var wc = WinningConditions.obj;
             if (enableMusic && bgmPlayer != null && !bgmPlayer.isPlaying && wc != null && !wc.destroyed && !wc.isGameOver && SoundSwitches.music)
                 loadBGM();
-            yield return new WaitForSeconds(MusicCheckSeconds);
+            yield return WaitForSeconds.Cached(MusicCheckSeconds);
         }
     }
 

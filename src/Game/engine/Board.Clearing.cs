@@ -57,11 +57,13 @@ public partial class Board
         var w = wc;
         var visual = p.thisPiece;
         if (w == null || visual == null) return;
-        string n = Pools.BaseName(visual.name);
+        // Every cleared piece passes here: the pool name's base is compared in place, not cut out.
+        string visualName = visual.name;
         bool rescue = OrrinLevelParserXML.isanimalRescueGame;
         foreach (var icon in w.TargetRef)
         {
-            if (icon == null || icon.name != n) continue;
+            if (icon == null || !Pools.HasBaseName(visualName, icon.name)) continue;
+            string n = icon.name;
             int slot = p.slotNum;
             int left = slot >= 0 && slot < w.desc2.Length ? w.desc2[slot] : 0;
             if (left < 1 && !rescue) break;

@@ -37,7 +37,7 @@ public partial class Board
         if (tracker != null) tracker.arrayRef = arrayRef;
         if (p.extraEffectID != 0) Tween.Cancel(p.extraEffectID);
         var target = new Vector3(position.X, position.Y, visual.transform.position.Z);
-        Tween.MoveTo(visual, moveArgs.Set("position", target).Set("time", dropSpeed).Set("easetype", ease == EaseType.linear ? linearEase : backEase));
+        Tween.MoveTo(visual, moveArgs.SetVector("position", target).SetNumber("time", dropSpeed).Set("easetype", ease == EaseType.linear ? linearEase : backEase));
     }
 
     public void spawnNewAppear(PieceDefinition newPd, float appearSpeed, int skinNum)

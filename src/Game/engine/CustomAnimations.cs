@@ -147,10 +147,31 @@ public partial class CustomAnimations : Component
         if (!hand.isDestroyed) hand.transform.position = home;
     }
 
-    public IEnumerator DeSpawn(GameObject effect, float waitTime)
+    /// <summary>Puts a pooled effect back after its lifetime.</summary>
+    public IEnumerator DeSpawn(GameObject effect, float waitTime) => EffectReturn.Start(effect, waitTime);
+
+    // Every cleared piece leaves an effect, so the return is a recycled routine.
+    sealed class EffectReturn : PooledRoutine<EffectReturn>
     {
-        yield return new WaitForSeconds(waitTime);
-        if (!effect.isDestroyed && Pools.Get(BraskUtils.particlePoolName).IsSpawned(effect))
-            Pools.Get(BraskUtils.particlePoolName).Despawn(effect);
+        GameObject effect = null!;
+        float waitTime;
+
+        public static EffectReturn Start(GameObject effect, float waitTime)
+        {
+            var r = Rent();
+            r.effect = effect;
+            r.waitTime = waitTime;
+            return r;
+        }
+
+        protected override bool Step()
+        {
+            if (stage == 0) return WaitThen(waitTime, 1);
+            var pool = Pools.Get(BraskUtils.particlePoolName);
+            if (!effect.isDestroyed && pool.IsSpawned(effect)) pool.Despawn(effect);
+            return false;
+        }
+
+        protected override void Forget() => effect = null!;
     }
 }

@@ -16,60 +16,128 @@ public partial class GameManager
     public void destroyInTimeMarked(GamePiece gp, float delay, int mScore) { if (gp.master != null) destroyInTimeMarked(gp.master, delay, mScore); }
 
     /// <summary>After the delay, whatever piece stands on the cell then is scored and cleared.</summary>
-    public IEnumerator destroyInTimeRoutine(Board cell, float delay, int mScore)
-    {
-        if (cell.isFilled && cell.piece!.markedForDestroy) yield return null;
-        yield return new WaitForSeconds(delay);
-        cell.isBeingDelayed = false;
-        if (cell.isFilled && cell.pd!.isDestructible) increaseScore(mScore, cell.arrayRef);
-        if (cell.panel?.pnd is LockedPanel)
-        {
-            Log.Info("locked panel to destroy");
-            cell.panelHit();
-            yield break;
-        }
-        if (cell.panel != null && !cell.panel.isDestructible()) cell.panelHit();
-        splashFromHere(cell.arrayRef);
-        cell.destroyBox();
-    }
+    public IEnumerator destroyInTimeRoutine(Board cell, float delay, int mScore) => TimedClear.Start(this, TimedClear.Kind.Delayed, cell, delay, mScore);
 
     /// <summary>Marks the piece at once so no other clearing takes it, and removes it later without its power.</summary>
-    public IEnumerator destroyInTimeMarkedRoutine(int x, int y, float delay, int mScore)
-    {
-        var cell = board[x, y];
-        if (!cell.isFilled)
-        {
-            cell.isFalling = false;
-            yield return null;
-        }
-        var p = cell.piece;
-        if (p == null || p.pd == null) yield break;
-        if (p.markedForDestroy) yield return null;
-        p.markedForDestroy = true;
-        var tracker = p.thisPiece?.GetComponent<PieceTracker>();
-        if (tracker != null) tracker.enabled = false;
-        yield return new WaitForSeconds(delay);
-        var m = p.master;
-        if (m == null) yield break;
-        if (m.isFilled) increaseScore(mScore, m.arrayRef);
-        m.destroyMarked();
-        if (m.panel != null && !m.panel.isDestructible()) m.panelHit();
-    }
+    public IEnumerator destroyInTimeMarkedRoutine(int x, int y, float delay, int mScore) => TimedClear.Start(this, TimedClear.Kind.Marked, board[x, y], delay, mScore);
 
     public void lockJustCreated(int x, int y, float time)
     {
         var cell = board[x, y];
         if (!cell.isFilled) return;
-        StartCoroutine(LockRoutine(cell.piece!, time));
+        var r = TimedClear.Start(this, TimedClear.Kind.Lock, cell, time, 0);
+        r.piece = cell.piece;
+        StartCoroutine(r);
     }
 
-    IEnumerator LockRoutine(GamePiece p, float time)
+    /// <summary>
+    /// The timed destructions and the just-created lock as recycled state machines: powers and long runs
+    /// start dozens of them a second. Their stages keep the waits and the order of the plain routines.
+    /// </summary>
+    sealed class TimedClear : PooledRoutine<TimedClear>
     {
-        p.justCreated = true;
-        if (p.master != null) p.master.isActive = false;
-        yield return new WaitForSeconds(time);
-        p.justCreated = false;
-        if (p.master != null) p.master.isActive = true;
+        public enum Kind { Delayed, Marked, Lock }
+
+        GameManager gm = null!;
+        Kind kind;
+        Board cell = null!;
+        float delay;
+        int mScore;
+        public GamePiece? piece;
+
+        public static TimedClear Start(GameManager gm, Kind kind, Board cell, float delay, int mScore)
+        {
+            var r = Rent();
+            r.gm = gm;
+            r.kind = kind;
+            r.cell = cell;
+            r.delay = delay;
+            r.mScore = mScore;
+            r.piece = null;
+            return r;
+        }
+
+        protected override void Forget()
+        {
+            gm = null!;
+            cell = null!;
+            piece = null;
+        }
+
+        protected override bool Step() => kind switch
+        {
+            Kind.Delayed => Delayed(),
+            Kind.Marked => Marked(),
+            _ => Lock(),
+        };
+
+        bool Delayed()
+        {
+            switch (stage)
+            {
+                case 0:
+                    if (cell.isFilled && cell.piece!.markedForDestroy) return NextFrameThen(1);
+                    goto case 1;
+                case 1:
+                    return WaitThen(delay, 2);
+            }
+            cell.isBeingDelayed = false;
+            if (cell.isFilled && cell.pd!.isDestructible) gm.increaseScore(mScore, cell.arrayRef);
+            if (cell.panel?.pnd is LockedPanel)
+            {
+                Log.Info("locked panel to destroy");
+                cell.panelHit();
+                return false;
+            }
+            if (cell.panel != null && !cell.panel.isDestructible()) cell.panelHit();
+            gm.splashFromHere(cell.arrayRef);
+            cell.destroyBox();
+            return false;
+        }
+
+        bool Marked()
+        {
+            switch (stage)
+            {
+                case 0:
+                    if (!cell.isFilled)
+                    {
+                        cell.isFalling = false;
+                        return NextFrameThen(1);
+                    }
+                    goto case 1;
+                case 1:
+                    piece = cell.piece;
+                    if (piece == null || piece.pd == null) return false;
+                    if (piece.markedForDestroy) return NextFrameThen(2);
+                    goto case 2;
+                case 2:
+                    piece!.markedForDestroy = true;
+                    var tracker = piece.thisPiece?.GetComponent<PieceTracker>();
+                    if (tracker != null) tracker.enabled = false;
+                    return WaitThen(delay, 3);
+            }
+            var m = piece!.master;
+            if (m == null) return false;
+            if (m.isFilled) gm.increaseScore(mScore, m.arrayRef);
+            m.destroyMarked();
+            if (m.panel != null && !m.panel.isDestructible()) m.panelHit();
+            return false;
+        }
+
+        bool Lock()
+        {
+            var p = piece!;
+            if (stage == 0)
+            {
+                p.justCreated = true;
+                if (p.master != null) p.master.isActive = false;
+                return WaitThen(delay, 1);
+            }
+            p.justCreated = false;
+            if (p.master != null) p.master.isActive = true;
+            return false;
+        }
     }
 
     public void splashFromHere(int[] address) => splashFromHere(address[0], address[1]);

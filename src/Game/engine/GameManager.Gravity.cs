@@ -74,30 +74,8 @@ public partial class GameManager
         }
     }
 
-    public IEnumerator movePieces(int x, int y)
-    {
-        var c = board[x, y];
-        if (delayedGravity && c.mustWait) yield return Wait(gravityDelayTime);
-        c.isBeingDelayed = false;
-        c.mustWait = false;
-        var s = SourceFor(c);
-        if (s == null)
-        {
-            StartCoroutine(spawnNew(x, y, gravityVector));
-            yield return null;
-            yield break;
-        }
-        if (!s.allowGravity()) yield break;
-        if (c.piece != null)
-        {
-            c.piece.pd = null;
-            c.piece.destroyCall();
-        }
-        c.piece = s.piece;
-        s.piece = null;
-        StartCoroutine(animateMove(x, y));
-        dropPieces(s.x, s.y);
-    }
+    /// <summary>The refill of one emptied cell: after the gravity wait, the piece above moves in, or the edge spawns one.</summary>
+    public IEnumerator movePieces(int x, int y) => RefillStep.Start(this, RefillStep.Kind.Drop, x, y);
 
     float TravelTime(int x, int y, out int d)
     {
@@ -107,18 +85,8 @@ public partial class GameManager
         return t;
     }
 
-    public IEnumerator animateMove(int x, int y)
-    {
-        var c = board[x, y];
-        c.isFalling = true;
-        float t = TravelTime(x, y, out int d);
-        c.applyTweening(t);
-        notifyBoardHasChanged();
-        yield return Wait(t);
-        c.isFalling = false;
-        c.isActive = true;
-        ArriveOrContinue(c, d, landed: true);
-    }
+    /// <summary>The piece now owned by the cell travels into it, then lands or is pulled on down.</summary>
+    public IEnumerator animateMove(int x, int y) => RefillStep.Start(this, RefillStep.Kind.Travel, x, y);
 
     void ArriveOrContinue(Board c, int d, bool landed)
     {
@@ -133,24 +101,8 @@ public partial class GameManager
         if (next != null) dropPieces(next.x, next.y);
     }
 
-    public IEnumerator spawnNew(int x, int y, Vector3 spawnPoint)
-    {
-        var c = board[x, y];
-        c.isFalling = true;
-        float t = TravelTime(x, y, out int d);
-        if (!ChooseSpawn(x, y, out var type, out int skin))
-        {
-            c.isFalling = false;
-            yield break;
-        }
-        c.spawnNew(type!, spawnPoint, t, skin);
-        notifyBoardHasChanged();
-        yield return Wait(t);
-        c.isFalling = false;
-        c.isActive = true;
-        c.mustWait = true;
-        ArriveOrContinue(c, d, landed: false);
-    }
+    /// <summary>A new piece slides into the entry-edge cell from <paramref name="spawnPoint"/> against gravity.</summary>
+    public IEnumerator spawnNew(int x, int y, Vector3 spawnPoint) => RefillStep.Start(this, RefillStep.Kind.Spawn, x, y, spawnPoint);
 
     /// <summary>The first type that offers itself for the cell, else a plain piece of a random colour.</summary>
     bool ChooseSpawn(int x, int y, out PieceDefinition? type, out int skin)
@@ -171,19 +123,130 @@ public partial class GameManager
         return true;
     }
 
-    public IEnumerator appearModePieces(int x, int y)
+    /// <summary>Appear mode: the emptied cell grows a new piece in place.</summary>
+    public IEnumerator appearModePieces(int x, int y) => RefillStep.Start(this, RefillStep.Kind.Appear, x, y);
+
+    /// <summary>
+    /// One refill step of one cell, as a recycled state machine: refills start many times a second during a
+    /// cascade, and each one otherwise allocated its routine. The stages keep the order and the waits of the
+    /// plain routines they replace, so every step resumes in the frame and the order it did.
+    /// </summary>
+    sealed class RefillStep : PooledRoutine<RefillStep>
     {
-        var c = board[x, y];
-        c.isFalling = true;
-        yield return Wait(appearModeDelay);
-        if (ChooseSpawn(x, y, out var type, out int skin))
+        public enum Kind { Drop, Travel, Spawn, Appear }
+
+        GameManager gm = null!;
+        Kind kind;
+        int x, y, d;
+        Vector3 spawnPoint;
+
+        public static RefillStep Start(GameManager gm, Kind kind, int x, int y, Vector3 spawnPoint = default)
         {
-            c.spawnNewAppear(type!, appearModeSpeed, skin);
-            notifyBoardHasChanged();
-            yield return Wait(appearModeSpeed);
+            var r = Rent();
+            r.gm = gm;
+            r.kind = kind;
+            r.x = x;
+            r.y = y;
+            r.spawnPoint = spawnPoint;
+            return r;
         }
-        c.isFalling = false;
-        c.isBeingDelayed = false;
+
+        protected override void Forget() => gm = null!;
+
+        protected override bool Step() => kind switch
+        {
+            Kind.Drop => Drop(),
+            Kind.Travel => Travel(),
+            Kind.Spawn => Spawn(),
+            _ => Appear(),
+        };
+
+        bool Drop()
+        {
+            var c = gm.board[x, y];
+            if (stage == 0 && gm.delayedGravity && c.mustWait) return WaitThen(gm.gravityDelayTime, 1);
+            c.isBeingDelayed = false;
+            c.mustWait = false;
+            var s = gm.SourceFor(c);
+            if (s == null)
+            {
+                gm.StartCoroutine(Start(gm, Kind.Spawn, x, y, gm.gravityVector));
+                return false;
+            }
+            if (!s.allowGravity()) return false;
+            if (c.piece != null)
+            {
+                c.piece.pd = null;
+                c.piece.destroyCall();
+            }
+            c.piece = s.piece;
+            s.piece = null;
+            gm.StartCoroutine(Start(gm, Kind.Travel, x, y));
+            gm.dropPieces(s.x, s.y);
+            return false;
+        }
+
+        bool Travel()
+        {
+            var c = gm.board[x, y];
+            if (stage == 0)
+            {
+                c.isFalling = true;
+                float t = gm.TravelTime(x, y, out d);
+                c.applyTweening(t);
+                gm.notifyBoardHasChanged();
+                return WaitThen(t, 1);
+            }
+            c.isFalling = false;
+            c.isActive = true;
+            gm.ArriveOrContinue(c, d, landed: true);
+            return false;
+        }
+
+        bool Spawn()
+        {
+            var c = gm.board[x, y];
+            if (stage == 0)
+            {
+                c.isFalling = true;
+                float t = gm.TravelTime(x, y, out d);
+                if (!gm.ChooseSpawn(x, y, out var type, out int skin))
+                {
+                    c.isFalling = false;
+                    return false;
+                }
+                c.spawnNew(type!, spawnPoint, t, skin);
+                gm.notifyBoardHasChanged();
+                return WaitThen(t, 1);
+            }
+            c.isFalling = false;
+            c.isActive = true;
+            c.mustWait = true;
+            gm.ArriveOrContinue(c, d, landed: false);
+            return false;
+        }
+
+        bool Appear()
+        {
+            var c = gm.board[x, y];
+            switch (stage)
+            {
+                case 0:
+                    c.isFalling = true;
+                    return WaitThen(gm.appearModeDelay, 1);
+                case 1:
+                    if (gm.ChooseSpawn(x, y, out var type, out int skin))
+                    {
+                        c.spawnNewAppear(type!, gm.appearModeSpeed, skin);
+                        gm.notifyBoardHasChanged();
+                        return WaitThen(gm.appearModeSpeed, 2);
+                    }
+                    break;
+            }
+            c.isFalling = false;
+            c.isBeingDelayed = false;
+            return false;
+        }
     }
 
     /// <summary>The cells next to (x, y) walked away from it in the gravity direction.</summary>

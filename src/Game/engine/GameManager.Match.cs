@@ -9,15 +9,9 @@ public partial class GameManager
     // Run lists reused by every pass: the pass never keeps them beyond one validateMatch.
     readonly List<Board> runX = new(), runY = new(), runTRBL = new(), runTLBR = new();
 
-    // The board's routines wait the same few lengths over and over. A wait is read only when it is yielded,
-    // so one object per length serves every routine (the loops still read their speed before each wait).
-    readonly Dictionary<float, WaitForSeconds> waits = new();
-
-    WaitForSeconds Wait(float seconds)
-    {
-        if (!waits.TryGetValue(seconds, out var w)) waits[seconds] = w = new WaitForSeconds(seconds);
-        return w;
-    }
+    // The board's routines wait the same few lengths over and over: one shared wait per length serves
+    // them all (the loops still read their speed before each wait).
+    static WaitForSeconds Wait(float seconds) => WaitForSeconds.Cached(seconds);
 
     public IEnumerator updater()
     {
@@ -153,12 +147,22 @@ public partial class GameManager
     public void increaseScore(int num, int x, int y)
     {
         int gain = BraskRelay.onScoreIssue(num);
-        Invoke(nameof(GotoIdle), 2f);
+        // Every score pushes the idle moment on; one field instead of a delayed call per scored cell.
+        idleAt = Time.timeAsDouble + IdleAfterScore;
         long p = (long)gain * 10;
         BraskRelay.onScoreGained(this, p);
         score += p;
     }
 
-    /// <summary>Target of the named call every score schedules; idle animations hang off it.</summary>
+    /// <summary>Seconds from the last score until the board counts as idle.</summary>
+    public const float IdleAfterScore = 2f;
+
+    /// <summary>Virtual time at which the board goes idle: <see cref="IdleAfterScore"/> after the latest score.</summary>
+    public double idleAt;
+
+    /// <summary>Whether the board has gone idle since the last score (idle animations hang off it).</summary>
+    public bool IsIdle => Time.timeAsDouble >= idleAt;
+
+    /// <summary>What the board does when it goes idle; nothing yet.</summary>
     public void GotoIdle() { }
 }

@@ -177,7 +177,7 @@ public partial class GameManager
     /// <summary>The hint: after the idle wait one movable piece pulses until the board changes.</summary>
     public IEnumerator suggestPiece()
     {
-        yield return new WaitForSeconds(suggestionTimer);
+        yield return WaitForSeconds.Cached(suggestionTimer);
         RPlayer.obj?.PlaySource5Clip(1, 1000);
         if (gameState != GameState.GameActive) yield return null;
         foreach (var visual in suggestedPieces)
@@ -214,7 +214,7 @@ public partial class GameManager
     {
         BraskRelay.onNoMoreMoves();
         Log.Info("suggest before " + noMoreMoveResetTime);
-        yield return new WaitForSeconds(noMoreMoveResetTime);
+        yield return WaitForSeconds.Cached(noMoreMoveResetTime);
         Log.Info("going to modify ");
         notifyBoardHasChanged();
         noOfShufflePieces = 0;
@@ -222,14 +222,14 @@ public partial class GameManager
             for (int y = 0; y < boardHeight; y++)
                 if (EligibleForReroll(board[x, y])) noOfShufflePieces++;
         WinningConditions.obj?.animateShuffleBox();
-        yield return new WaitForSeconds(0.3f);
+        yield return WaitForSeconds.Cached(0.3f);
         animScript?.doAnim(animType.NOMOREMOVES, 0, 0, -1);
         for (int x = 0; x < boardWidth; x++)
             for (int y = 0; y < boardHeight; y++)
             {
                 var c = board[x, y];
                 if (!EligibleForReroll(c)) continue;
-                yield return new WaitForSeconds(0.02f);
+                yield return WaitForSeconds.Cached(0.02f);
                 c.reset(pieceTypes[0], ranType());
             }
         StartCoroutine(makeShuffleFalse(3.1f));
@@ -239,13 +239,13 @@ public partial class GameManager
         BraskRelay.onComboEnd();
         BraskRelay.onBoardReset();
         isCheckingPossibleMoves = false;
-        yield return new WaitForSeconds(1.5f);
+        yield return WaitForSeconds.Cached(1.5f);
         rotator?.SetActive(false);
     }
 
     public IEnumerator makeShuffleFalse(float waitTime)
     {
-        yield return new WaitForSeconds(waitTime);
+        yield return WaitForSeconds.Cached(waitTime);
         Board.IsShuffling = false;
     }
 }

@@ -60,7 +60,7 @@ public partial class GameManager
         Exchange(a, b);
         a.applyTweening2(gemSwitchSpeed, false);
         b.applyTweening2(gemSwitchSpeed, false);
-        yield return new WaitForSeconds(gemSwitchSpeed);
+        yield return WaitForSeconds.Cached(gemSwitchSpeed);
 
         if (RunThroughEither(a, b))
         {
@@ -139,7 +139,7 @@ public partial class GameManager
         Exchange(a, b);
         a.applyTweening(gemSwitchSpeed);
         b.applyTweening(gemSwitchSpeed);
-        yield return new WaitForSeconds(gemSwitchSpeed);
+        yield return WaitForSeconds.Cached(gemSwitchSpeed);
         a.isFalling = b.isFalling = false;
         a.isActive = b.isActive = true;
         canMove = true;
@@ -162,7 +162,7 @@ public partial class GameManager
         if (tb != null) tb.arrayRef = b.arrayRef;
         if (both) a.applyTweening(gemSwitchSpeed);
         b.applyTweening(gemSwitchSpeed);
-        yield return new WaitForSeconds(gemSwitchSpeed);
+        yield return WaitForSeconds.Cached(gemSwitchSpeed);
         a.isFalling = b.isFalling = false;
     }
 
@@ -187,7 +187,7 @@ public partial class GameManager
 
     IEnumerator activobj(int xPos, int yPos)
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Cached(0.5f);
         board[xPos, yPos].isActive = true;
     }
 

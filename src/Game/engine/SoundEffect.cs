@@ -24,14 +24,33 @@ public class SoundEffect
         if (ap == null || ap.destroyed) return;
         if (!ap.enableSoundFX || !SoundSwitches.sound || ap.player == null) return;
         ap.player.PlayOneShot(audioClip);
-        if (ap.gameObject.activeInHierarchy) ap.StartCoroutine(Block());
+        if (ap.gameObject.activeInHierarchy) ap.StartCoroutine(Block.Start(this));
     }
 
-    IEnumerator Block()
+    /// <summary>The refusal after a play: recycled, since cascades play effects many times a second.</summary>
+    sealed class Block : PooledRoutine<Block>
     {
-        canPlay = false;
-        yield return new WaitForSeconds(BlockSeconds);
-        canPlay = true;
+        SoundEffect fx = null!;
+
+        public static Block Start(SoundEffect fx)
+        {
+            var b = Rent();
+            b.fx = fx;
+            return b;
+        }
+
+        protected override bool Step()
+        {
+            if (stage == 0)
+            {
+                fx.canPlay = false;
+                return WaitThen(BlockSeconds, 1);
+            }
+            fx.canPlay = true;
+            return false;
+        }
+
+        protected override void Forget() => fx = null!;
     }
 
     internal SoundEffect CopyFor(AudioPlayer ap) => new() { audioClip = audioClip, canPlay = true, owner = ap };

@@ -27,7 +27,7 @@ public partial class VisualManager : Component
         while (gm != null && gm.gameState != GameState.GameOver)
         {
             txtUpdate();
-            yield return new WaitForSeconds(gm.gameUpdateSpeed);
+            yield return WaitForSeconds.Cached(gm.gameUpdateSpeed);
         }
     }
 

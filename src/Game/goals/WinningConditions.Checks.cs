@@ -17,7 +17,7 @@ public partial class WinningConditions
         {
             if (isGameOver) yield break;
             if (!GameManager.gamePaused && timeKeeper < TimeGiven) timeKeeper += 1;
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.Cached(1f);
         }
     }
 
@@ -37,7 +37,7 @@ public partial class WinningConditions
             if (isClearShadedGame) checkShaded(); else bshadeddone = true;
             if (isGetTypesGame && !OrrinLevelParserXML.isanimalRescueGame)
             {
-                yield return new WaitForSeconds(1f);
+                yield return WaitForSeconds.Cached(1f);
                 if (isGameOver || endRequest != EndRequest.None) yield break;
                 if (isTimerGame) checkTime();
                 checkNumsOfType();
@@ -59,7 +59,7 @@ public partial class WinningConditions
                 }
                 else CheckAddMovesTime();
             }
-            yield return new WaitForSeconds(checkSpeed);
+            yield return WaitForSeconds.Cached(checkSpeed);
         }
     }
 
@@ -87,7 +87,7 @@ public partial class WinningConditions
         if (BoardSettled && timeKeeper >= TimeGiven) btimedone = true;
         if (timeText == null) return;
         float left = TimeGiven - timeKeeper;
-        timeText.text = Plain(left);
+        timeText.SetNumber(Rounded(left));
         if (left > 0 && left < 6) Pulse(timeText.gameObject, nameof(indicateTime));
     }
 
@@ -107,7 +107,7 @@ public partial class WinningConditions
         }
         if (movesText == null) return;
         int left = allowedMoves - gm.moves;
-        movesText.text = left < 0 ? "0" : left.ToString();
+        movesText.SetNumber(Math.Max(0, left));
         if (left >= 1 && left <= 5) Pulse(movesText.gameObject, nameof(indicatemoves));
     }
 
@@ -214,8 +214,8 @@ public partial class WinningConditions
                 var found = treasureList.Find(t => t.master != null && t.master.x == (int)cell.X && t.master.y == (int)cell.Y && !t.master.isFalling);
                 if (found != null) CollectOneTreasure(found);
             }
-            if (treasureText != null) treasureText.text = (numOfTreasures - treasuresCollected).ToString();
-            yield return new WaitForSeconds(checkSpeed);
+            treasureText?.SetNumber(numOfTreasures - treasuresCollected);
+            yield return WaitForSeconds.Cached(checkSpeed);
         }
     }
 

@@ -201,7 +201,8 @@ public partial class WinningConditions : Component
     public void animateShuffleBox() => ShuffleAnimation.Instance?.StartShuffleNotice();
 
     /// <summary>Whole seconds as a plain number, the way the clock and the bonus show them.</summary>
-    static string Plain(float seconds) => ((int)MathF.Round(seconds)).ToString();
+    static string Plain(float seconds) => Rounded(seconds).ToString();
+    static int Rounded(float seconds) => (int)MathF.Round(seconds);
 
     /// <summary>Settled for judging: the engine marked the board settled and no colour-bomb routine holds it.</summary>
     static bool BoardSettled => BraskRelay.isStabled && !SpecialFive.BoardShouldNotStable;

@@ -34,6 +34,8 @@ public sealed class AudioSystem
 
     readonly Runtime rt;
     readonly List<Voice> voices = new();
+    // One-shots are known only to this list, so an ended one is reused: effects play many times a second.
+    readonly Stack<Voice> freeOneShots = new();
 
     public IAudioBackend Backend { get; private set; }
 
@@ -65,11 +67,16 @@ public sealed class AudioSystem
 
     internal Voice Begin(AudioSource? source, AudioClip clip, bool loop, double delay, float volumeScale, bool oneShot)
     {
-        var v = new Voice
-        {
-            source = source, clip = clip, loop = loop, oneShot = oneShot,
-            volumeScale = volumeScale, start = rt.time + Math.Max(0, delay),
-        };
+        var v = oneShot && freeOneShots.Count > 0 ? freeOneShots.Pop() : new Voice();
+        v.source = source;
+        v.clip = clip;
+        v.loop = loop;
+        v.oneShot = oneShot;
+        v.volumeScale = volumeScale;
+        v.start = rt.time + Math.Max(0, delay);
+        v.paused = v.started = v.ended = false;
+        v.pausedElapsed = 0;
+        v.handle = 0;
         voices.Add(v);
         if (delay <= 0) StartBackend(v);
         return v;
@@ -149,6 +156,12 @@ public sealed class AudioSystem
                 if (!v.loop && e >= v.clip.length) End(v);
             }
             if (!v.ended) voices[kept++] = v;
+            else if (v.oneShot)
+            {
+                v.source = null;
+                v.clip = null!;
+                freeOneShots.Push(v);
+            }
         }
         if (kept < voices.Count) voices.RemoveRange(kept, voices.Count - kept);
 

@@ -50,6 +50,13 @@ public sealed class PoolManager
     public static string NameOf(string templateName, int n) => templateName + (n % 1000).ToString("000");
     public static string BaseName(string name) => name.Length >= 3 ? name[..^3] : name;
 
+    /// <summary>Whether <see cref="BaseName"/> of <paramref name="name"/> is <paramref name="baseName"/>, without making the base name.</summary>
+    public static bool HasBaseName(string name, string baseName)
+    {
+        int n = name.Length >= 3 ? name.Length - 3 : name.Length;
+        return baseName.Length == n && string.CompareOrdinal(name, 0, baseName, 0, n) == 0;
+    }
+
     string NextName(string templateName)
     {
         counters.TryGetValue(templateName, out int n);

@@ -21,4 +21,5 @@ public static class Pools
 
     public static string NameOf(GameObject template, int n) => PoolManager.NameOf(template, n);
     public static string BaseName(string name) => PoolManager.BaseName(name);
+    public static bool HasBaseName(string name, string baseName) => PoolManager.HasBaseName(name, baseName);
 }

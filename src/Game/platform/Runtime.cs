@@ -356,8 +356,11 @@ public sealed class Runtime
 
     internal void PropagateActive(GameObject go, bool nowActive)
     {
-        // A copy: callbacks may add or remove components.
-        foreach (var c in go.components.ToArray())
+        // Copies: callbacks may add or remove components and children. Pooled objects go on and off all
+        // the time, so the copies are lists kept for reuse (the walk may nest through callbacks).
+        var list = RentScratch();
+        list.AddRange(go.components);
+        foreach (var c in list)
         {
             if (nowActive) Activate(c);
             else
@@ -366,8 +369,33 @@ public sealed class Runtime
                 Scheduler.StopRoutines(c, null); // routines end when their object goes inactive
             }
         }
-        foreach (var child in go.transform.Children.ToArray())
+        ReturnScratch(list);
+        var tr = go.transform;
+        if (tr.childCount == 0) return;
+        var children = RentChildScratch();
+        children.AddRange(tr.Children);
+        foreach (var child in children)
             if (child.gameObject.ActiveSelf) PropagateActive(child.gameObject, nowActive);
+        ReturnChildScratch(children);
+    }
+
+    readonly Stack<List<Component>> componentScratch = new();
+    readonly Stack<List<Transform>> childScratch = new();
+
+    List<Component> RentScratch() => componentScratch.Count > 0 ? componentScratch.Pop() : new List<Component>();
+
+    void ReturnScratch(List<Component> list)
+    {
+        list.Clear();
+        componentScratch.Push(list);
+    }
+
+    List<Transform> RentChildScratch() => childScratch.Count > 0 ? childScratch.Pop() : new List<Transform>();
+
+    void ReturnChildScratch(List<Transform> list)
+    {
+        list.Clear();
+        childScratch.Push(list);
     }
 
     /// <summary>Creation calls are held back while a scene or a copy is being assembled, then run in creation order.</summary>

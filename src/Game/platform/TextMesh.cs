@@ -17,6 +17,20 @@ public sealed class TextMesh : Renderer
     public bool bold;
     public Color outlineColor = Color.Clear;
 
+    long shownNumber;
+    string? shownNumberText;
+
+    /// <summary>
+    /// Shows a whole number. Counters are set again every second whether they changed or not, so the same
+    /// number keeps the text it already has instead of making it anew.
+    /// </summary>
+    public void SetNumber(long value)
+    {
+        if (shownNumberText != null && value == shownNumber && ReferenceEquals(text, shownNumberText)) return;
+        shownNumber = value;
+        text = shownNumberText = value.ToString();
+    }
+
     /// <summary>Average glyph advance as a share of the line height.</summary>
     public const float GlyphWidth = 0.55f;
 

@@ -28,6 +28,34 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
         return this;
     }
 
+    // Boxes this table made for SetNumber/SetVector, refilled in place when the key is set again.
+    Dictionary<string, object>? ownBoxes;
+
+    /// <summary>
+    /// Sets a number the way <see cref="Set"/> does, for a table that is filled in anew before each tween it
+    /// starts: the number goes into the box this table made for the key last time, so refilling allocates
+    /// nothing. Only for options a tween reads when it starts ("time", "delay", a target), never for
+    /// callback parameters, which a tween keeps.
+    /// </summary>
+    public TweenArgs SetNumber(string key, float value) => SetBoxed(key, value);
+
+    /// <summary>As <see cref="SetNumber"/>, for a vector.</summary>
+    public TweenArgs SetVector(string key, Vector3 value) => SetBoxed(key, value);
+
+    TweenArgs SetBoxed<T>(string key, T value) where T : struct
+    {
+        ownBoxes ??= new Dictionary<string, object>(StringComparer.OrdinalIgnoreCase);
+        if (ownBoxes.TryGetValue(key, out var box) && box is T && map.TryGetValue(key, out var current) && ReferenceEquals(current, box))
+        {
+            System.Runtime.CompilerServices.Unsafe.Unbox<T>(box) = value;
+            return this;
+        }
+        box = value;
+        ownBoxes[key] = box;
+        map[key] = box;
+        return this;
+    }
+
     public void Add(string key, object? value) => map[key] = value;
     public bool Remove(string key) => map.Remove(key);
 

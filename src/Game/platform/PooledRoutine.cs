@@ -1,0 +1,68 @@
+using System.Collections;
+
+namespace Cascade.Platform;
+
+/// <summary>
+/// A routine written out as a small state machine that goes back to its pool when it ends, for routines
+/// the board starts many times a second: once the pool has warmed up, starting one allocates nothing.
+/// It runs through <see cref="Component.StartCoroutine(IEnumerator)"/> like any routine, so it resumes in
+/// the same order and stops in the same ways; one that is stopped early is simply not reused.
+/// </summary>
+public abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>, new()
+{
+    [ThreadStatic] static Stack<T>? free;
+
+    /// <summary>Where the routine resumes: 0 on its first step, then whatever its last wait said.</summary>
+    protected int stage;
+    object? wait;
+    // Its own wait, set anew before each yield (the scheduler reads a wait only when it is yielded), so
+    // lengths that vary from start to start never pile up in a shared cache.
+    readonly WaitForSeconds ownWait = new(0f);
+
+    /// <summary>A routine of this kind ready to be set up and started.</summary>
+    protected static T Rent()
+    {
+        var pool = free ??= new Stack<T>();
+        var r = pool.Count > 0 ? pool.Pop() : new T();
+        r.stage = 0;
+        r.wait = null;
+        return r;
+    }
+
+    public object? Current => wait;
+
+    public bool MoveNext()
+    {
+        if (Step()) return true;
+        // Last of all: the step may have started another routine of this kind, which must not get this one.
+        wait = null;
+        Forget();
+        (free ??= new Stack<T>()).Push((T)this);
+        return false;
+    }
+
+    /// <summary>Runs on to the next wait (see <see cref="WaitThen"/>, <see cref="NextFrameThen"/>) or to the end (false).</summary>
+    protected abstract bool Step();
+
+    /// <summary>Lets go of what the routine referred to, so a pooled one keeps nothing of a finished scene alive.</summary>
+    protected abstract void Forget();
+
+    /// <summary>Waits the seconds, then resumes at <paramref name="next"/>.</summary>
+    protected bool WaitThen(float seconds, int next)
+    {
+        ownWait.seconds = seconds;
+        wait = ownWait;
+        stage = next;
+        return true;
+    }
+
+    /// <summary>Waits one frame, then resumes at <paramref name="next"/>.</summary>
+    protected bool NextFrameThen(int next)
+    {
+        wait = null;
+        stage = next;
+        return true;
+    }
+
+    public void Reset() => throw new NotSupportedException("a pooled routine runs once per start");
+}
