@@ -126,10 +126,11 @@ public sealed class TweenSystem
     // ----- the fast-forward -----
 
     /// <summary>
-    /// How many of the next frames (at most <paramref name="limit"/>) every tween can pass without anything
-    /// but its own clock moving: none starts after its delay, ends, or has a per-frame callback, and none
-    /// writes world coordinates under a parent that is itself animated (the result would depend on the
-    /// order the two were stepped in).
+    /// How many of the next frames (at most <paramref name="limit"/>) every tween can pass without more than
+    /// its own clock moving: none starts after its delay, none with a completion call ends, none has a
+    /// per-frame callback, and none writes world coordinates under a parent that is itself animated (the
+    /// result would depend on the order the two were stepped in). A tween without a completion call may end
+    /// among the passed frames: ending then only writes its last value.
     /// </summary>
     internal int QuietFrames(double dt, int limit)
     {
@@ -155,7 +156,7 @@ public sealed class TweenSystem
                 frames = n;
             }
             else if (s.duration <= 0) return 0; // ends (or, looping, completes) at its next step
-            else if (s.loop == LoopType.none)
+            else if (s.loop == LoopType.none && !EndsQuietly(s))
             {
                 double d = s.duration, e = s.elapsed;
                 int n = 0;
@@ -170,6 +171,10 @@ public sealed class TweenSystem
         }
         return frames;
     }
+
+    // Ending among passed frames writes the last value out of step order: only for a tween that calls
+    // nothing back and is alone on its object (no other tween whose writes it could land after).
+    static bool EndsQuietly(State s) => !s.onComplete.isSet && s.op != Op.Color && s.target.liveTweens == 1;
 
     static bool DependsOnAnimatedParent(State s)
     {
@@ -191,21 +196,30 @@ public sealed class TweenSystem
                 for (int f = 0; f < frames; f++) s.delayLeft -= dt;
                 continue;
             }
+            bool ended = false;
             for (int f = 0; f < frames; f++)
             {
                 s.elapsed += dt;
                 double d = s.duration;
                 if (s.elapsed >= d - Epsilon)
                 {
+                    if (s.loop == LoopType.none)
+                    {
+                        Complete(s); // only its last value: QuietFrames lets only quiet ones end here
+                        ended = true;
+                        break;
+                    }
                     double laps = Math.Floor((s.elapsed + Epsilon) / d);
                     s.elapsed = Math.Max(0, s.elapsed - laps * d);
                     if (s.loop == LoopType.pingPong && ((long)laps & 1) == 1) s.reverse = !s.reverse;
                 }
             }
+            if (ended) continue;
             float p = (float)Math.Clamp(s.elapsed / s.duration, 0, 1);
             if (s.reverse) p = 1f - p;
             Apply(s, p);
         }
+        Compact();
     }
 
     void Run(State s, double dt)

@@ -91,6 +91,12 @@ public class FastForwardTests : RuntimeTest
             Tween.ScaleTo(go, Tween.Hash("scale", new Vector3(2, 2, 2), "time", 0.35f, "looptype", LoopType.pingPong, "easetype", EaseType.linear));
             Tween.PunchPosition(go, Tween.Hash("amount", new Vector3(0, -0.3f, 0), "time", 0.5f));
         }),
+        new("a short move ending under a longer punch of the same object", true, j =>
+        {
+            var go = Mover(j);
+            Tween.PunchPosition(go, Tween.Hash("amount", new Vector3(0.5f, -0.3f, 0), "time", 1.1f));
+            Tween.MoveTo(go, Tween.Hash("position", new Vector3(3, 3, 0), "time", 0.3f));
+        }),
         new("a world move under a parent that moves too", false, j =>
         {
             var parent = new GameObject("parent");
