@@ -65,17 +65,27 @@ static class Quick
         Console.WriteLine(FormattableString.Invariant($"frame_update: {Median(frameMeans):0.0000} ms"));
         Console.WriteLine(FormattableString.Invariant($"frame_alloc: {bytes / (double)frames:0.#} B ({allocatingFrames} of {frames} frames allocated)"));
 
-        // Whole moves, headless: a swap, then frames until the board has settled again.
-        var stepped = Moves(board, pick, fastForward: false);
-        if (stepped.error != null) return Fail(stepped.error);
-        Print("frames_per_move", stepped.framesPerMove, "");
-        Console.WriteLine($"moves_per_second: {stepped.rate:F0} /s");
-
-        // The same with the fast-forward: idle frames between due times are skipped, the others run as before.
-        var forwarded = Moves(board, pick, fastForward: true);
-        if (forwarded.error != null) return Fail(forwarded.error);
-        Print("frames_per_move_ff", forwarded.framesPerMove, "");
-        Console.WriteLine($"moves_per_second_ff: {forwarded.rate:F0} /s");
+        // Whole moves, headless: a swap, then frames until the board has settled again; stepped and
+        // fast-forwarded repetitions alternate, so a busy moment of the machine hits both alike.
+        var steppedRates = new List<double>();
+        var forwardedRates = new List<double>();
+        double steppedFrames = 0, forwardedFrames = 0;
+        const int Reps = 9;
+        for (int rep = 0; rep < Reps; rep++)
+        {
+            var stepped = Moves(board, pick, fastForward: false, reps: 1, count: 60);
+            if (stepped.error != null) return Fail(stepped.error);
+            var forwarded = Moves(board, pick, fastForward: true, reps: 1, count: 60);
+            if (forwarded.error != null) return Fail(forwarded.error);
+            steppedRates.Add(stepped.rate);
+            forwardedRates.Add(forwarded.rate);
+            steppedFrames += stepped.framesPerMove / Reps;
+            forwardedFrames += forwarded.framesPerMove / Reps;
+        }
+        Print("frames_per_move", steppedFrames, "");
+        Console.WriteLine($"moves_per_second: {Median(steppedRates):F0} /s");
+        Print("frames_per_move_ff", forwardedFrames, "");
+        Console.WriteLine($"moves_per_second_ff: {Median(forwardedRates):F0} /s");
 
         var errors = Log.Captured.Where(e => e.Level == LogLevel.Error).ToList();
         if (errors.Count > 0) return Fail("errors were logged: " + errors[0].Message);

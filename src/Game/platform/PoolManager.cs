@@ -8,13 +8,15 @@ namespace Cascade.Platform;
 /// </summary>
 public sealed class PoolManager
 {
-    sealed class Member
+    internal sealed class Member
     {
         public readonly SpawnPool pool;
         public readonly GameObject template;
+        public readonly GameObject obj;
         public bool spawned;
         public int generation;  // bumps on every spawn and despawn so a stale delayed despawn does nothing
-        public Member(SpawnPool pool, GameObject template) { this.pool = pool; this.template = template; }
+        public Member? prev, next; // the pool's spawned objects in spawn order, so one leaves in constant time
+        public Member(SpawnPool pool, GameObject template, GameObject obj) { this.pool = pool; this.template = template; this.obj = obj; }
     }
 
     internal readonly Runtime rt;
@@ -94,7 +96,7 @@ public sealed class PoolManager
             obj.transform.localScale = template.transform.localScale;
             obj.transform.position = position;
             obj.transform.rotation = rotation;
-            pool.spawned.Add(obj);
+            pool.AddSpawned(m);
             obj.SetActive(true);
         }
         else
@@ -104,8 +106,9 @@ public sealed class PoolManager
             try
             {
                 obj = InstantiateNamed(template, position, rotation, parent);
-                members[obj] = new Member(pool, template) { spawned = true };
-                pool.spawned.Add(obj);
+                var m = new Member(pool, template, obj) { spawned = true };
+                members[obj] = m;
+                pool.AddSpawned(m);
             }
             finally { rt.EndBuild(); }
             obj.SetActive(true);
@@ -142,7 +145,7 @@ public sealed class PoolManager
         }
         m.spawned = false;
         m.generation++;
-        m.pool.spawned.Remove(obj);
+        m.pool.RemoveSpawned(m);
         Notify(obj, onDespawned);
         if (obj.isDestroyed || members.GetValueOrDefault(obj) != m) return; // a callback destroyed it
         obj.SetActive(false);
@@ -176,7 +179,7 @@ public sealed class PoolManager
     {
         if (members.Remove(obj, out var m))
         {
-            if (m.spawned) m.pool.spawned.Remove(obj);
+            if (m.spawned) m.pool.RemoveSpawned(m);
             else if (m.pool.free.TryGetValue(m.template, out var list)) list.Remove(obj);
         }
     }

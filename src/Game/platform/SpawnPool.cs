@@ -9,7 +9,8 @@ public sealed class SpawnPool
 {
     readonly PoolManager manager;
     internal readonly Dictionary<GameObject, List<GameObject>> free = new();
-    internal readonly List<GameObject> spawned = new();
+    PoolManager.Member? first, last;
+    int count;
     internal GameObject? root;
 
     public string poolName { get; }
@@ -20,9 +21,35 @@ public sealed class SpawnPool
         poolName = name;
     }
 
-    /// <summary>Objects of this pool that are out (spawned and not yet despawned), in spawn order.</summary>
-    public IReadOnlyList<GameObject> Spawned => spawned;
-    public int spawnedCount => spawned.Count;
+    /// <summary>Objects of this pool that are out (spawned and not yet despawned), in spawn order (a copy).</summary>
+    public IReadOnlyList<GameObject> Spawned
+    {
+        get
+        {
+            var list = new List<GameObject>(count);
+            for (var m = first; m != null; m = m.next) list.Add(m.obj);
+            return list;
+        }
+    }
+
+    public int spawnedCount => count;
+
+    internal void AddSpawned(PoolManager.Member m)
+    {
+        m.prev = last;
+        m.next = null;
+        if (last != null) last.next = m; else first = m;
+        last = m;
+        count++;
+    }
+
+    internal void RemoveSpawned(PoolManager.Member m)
+    {
+        if (m.prev != null) m.prev.next = m.next; else if (first == m) first = m.next; else return;
+        if (m.next != null) m.next.prev = m.prev; else last = m.prev;
+        m.prev = m.next = null;
+        count--;
+    }
 
     /// <summary>Put-away copies of <paramref name="template"/> ready for reuse.</summary>
     public int FreeCount(GameObject template) => free.TryGetValue(template, out var l) ? l.Count : 0;
@@ -39,10 +66,11 @@ public sealed class SpawnPool
     /// <summary>True while the object was spawned by this pool and has not been despawned.</summary>
     public bool IsSpawned(GameObject obj) => manager.Owner(obj) == this;
 
+    /// <summary>Despawns every object that is out, the last spawned first.</summary>
     public void DespawnAll()
     {
-        for (int i = spawned.Count - 1; i >= 0; i--)
-            if (i < spawned.Count) manager.Despawn(spawned[i]);
+        for (var m = last; m != null; m = last == m ? m.prev : last)
+            manager.Despawn(m.obj);
     }
 
     internal Transform Root
