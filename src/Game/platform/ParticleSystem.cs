@@ -16,17 +16,21 @@ public sealed class ParticleSystem : Renderer
     }
 
     /// <summary>Seconds the emitter emits for; with <see cref="loop"/> it starts over.</summary>
-    public float duration = 1f;
+    public float duration { get => durationValue; set { Settle(); durationValue = value; } }
+    float durationValue = 1f;
     public float startLifetime = 0.6f;
     public float startSpeed = 4f;
     public float startSize = 0.4f;
     public Color startColor = Color.White;
     /// <summary>When set, each particle takes one of these at random instead of <see cref="startColor"/> (confetti).</summary>
     public Color[]? colors;
-    public float gravity = 6f;
-    public float emissionRate;
+    public float gravity { get => gravityValue; set { Settle(); gravityValue = value; } }
+    float gravityValue = 6f;
+    public float emissionRate { get => emissionValue; set { Settle(); emissionValue = value; } }
+    float emissionValue;
     public int burstCount = 12;
-    public bool loop;
+    public bool loop { get => loopValue; set { Settle(); loopValue = value; } }
+    bool loopValue;
     public bool playOnAwake = true;
     public int maxParticles = 64;
     public Sprite? sprite;
@@ -40,15 +44,44 @@ public sealed class ParticleSystem : Renderer
     bool playing;
     uint rng = 2463534242;
 
-    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, alive);
-    public bool isPlaying => playing;
-    public int particleCount => alive;
+    // Frames not simulated yet. Without a steady emission nothing but drawing reads the particles, so
+    // their flight is worked out when they are looked at (or the emitter is changed), frame by frame as
+    // it would have been: a game with nobody drawing spends nothing on them.
+    int owedFrames;
+    float owedStep;
+
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            Settle();
+            return particles.AsSpan(0, alive);
+        }
+    }
+
+    public bool isPlaying
+    {
+        get
+        {
+            Settle();
+            return playing;
+        }
+    }
+
+    public int particleCount
+    {
+        get
+        {
+            Settle();
+            return alive;
+        }
+    }
 
     /// <summary>Particles live between 0.7 and this many times <see cref="startLifetime"/>.</summary>
     const float LongestLifeShare = 1.3f;
 
     /// <summary>Seconds until every particle of one play is gone (the longest-lived one included).</summary>
-    public float totalTime => duration + startLifetime * LongestLifeShare;
+    public float totalTime => durationValue + startLifetime * LongestLifeShare;
 
     protected internal override void Awake() => Rest();
 
@@ -58,10 +91,30 @@ public sealed class ParticleSystem : Renderer
     }
 
     // An emitter that is not emitting and has no particle left has nothing to do per frame.
-    void Rest() => wantsFrameUpdates = playing || alive > 0;
+    void Rest() => wantsFrameUpdates = owedFrames > 0 || playing || alive > 0;
+
+    bool Steady => emissionValue > 0 || loopValue;
+
+    void Owe(int frames, float dt)
+    {
+        if (owedFrames > 0 && dt != owedStep) Settle();
+        owedStep = dt;
+        owedFrames += frames;
+    }
+
+    /// <summary>Simulates the owed frames now.</summary>
+    void Settle()
+    {
+        if (owedFrames == 0) return;
+        int n = owedFrames;
+        owedFrames = 0;
+        for (int i = 0; i < n && (playing || alive > 0); i++) Advance(owedStep);
+        Rest();
+    }
 
     public void Play()
     {
+        owedFrames = 0; // a new play starts from nothing, whatever the old one would have done by now
         if (particles.Length < maxParticles) particles = new Particle[maxParticles];
         alive = 0;
         elapsed = 0;
@@ -75,18 +128,21 @@ public sealed class ParticleSystem : Renderer
 
     public void Stop()
     {
+        Settle();
         playing = false;
         Rest();
     }
 
     public void Clear()
     {
+        Settle();
         alive = 0;
         Rest();
     }
 
     public void Emit(int n)
     {
+        Settle();
         if (particles.Length < maxParticles) Array.Resize(ref particles, maxParticles);
         var origin = transform.position;
         for (int i = 0; i < n && alive < particles.Length; i++)
@@ -116,34 +172,36 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void Update()
     {
-        Advance(Time.deltaTime);
-        Rest();
+        float dt = Time.deltaTime;
+        if (Steady)
+        {
+            Settle();
+            Advance(dt);
+            Rest();
+        }
+        else Owe(1, dt);
     }
 
     // Without a steady emission the particles only age and fly, which frames passed over can make up for.
-    protected internal override bool SkipsQuietFrames => emissionRate <= 0 && !loop;
+    protected internal override bool SkipsQuietFrames => !Steady;
 
-    protected internal override void CatchUp(int frames, float deltaTime)
-    {
-        for (int i = 0; i < frames && (playing || alive > 0); i++) Advance(deltaTime);
-        Rest();
-    }
+    protected internal override void CatchUp(int frames, float deltaTime) => Owe(frames, deltaTime);
 
     void Advance(float dt)
     {
         if (playing)
         {
             elapsed += dt;
-            if (emissionRate > 0)
+            if (emissionValue > 0)
             {
-                emitCarry += emissionRate * dt;
+                emitCarry += emissionValue * dt;
                 int n = (int)emitCarry;
                 emitCarry -= n;
                 Emit(n);
             }
-            if (elapsed >= duration)
+            if (elapsed >= durationValue)
             {
-                if (loop) { elapsed = 0; Emit(burstCount); }
+                if (loopValue) { elapsed = 0; Emit(burstCount); }
                 else playing = false;
             }
         }
@@ -156,7 +214,7 @@ public sealed class ParticleSystem : Renderer
                 particles[i] = particles[--alive];
                 continue;
             }
-            p.velocity.Y -= gravity * dt;
+            p.velocity.Y -= gravityValue * dt;
             p.position += p.velocity * dt;
             p.rotation += p.spin * dt;
             i++;

@@ -301,6 +301,31 @@ public class RuntimeTests : RuntimeTest
         Assert.True(ps.particleCount > 0);
     }
 
+    [Fact]
+    public void ParticlesWorkedOutOnlyWhenLookedAtFlyAsIfWorkedOutEveryFrame()
+    {
+        string Run(bool lookEveryFrame)
+        {
+            var ps = new GameObject("burst").AddComponent<ParticleSystem>();
+            ps.startLifetime = 1.5f;
+            ps.Play();
+            var seen = new List<string>();
+            for (int f = 0; f < 50; f++)
+            {
+                Frame();
+                if (f == 20) ps.gravity = -3f; // a change in flight takes effect from that frame on
+                if (lookEveryFrame) _ = ps.particleCount;
+            }
+            foreach (var p in ps.Particles) seen.Add(FormattableString.Invariant($"{p.position.X:R},{p.position.Y:R},{p.age:R}"));
+            return ps.particleCount + ": " + string.Join(" ", seen);
+        }
+        string everyFrame = Run(true);
+        StartOver();
+        string onceAtTheEnd = Run(false);
+        Assert.Equal(everyFrame, onceAtTheEnd);
+        Assert.StartsWith("12:", everyFrame);
+    }
+
     // ----- cached transform matrices -----
 
     // a change to some transform of a three-deep chain, after which the lowest one's world values are read
