@@ -5,7 +5,7 @@ using Cascade.Engine;
 namespace Cascade.Bench;
 
 /// <summary>
-/// "quick": plain Stopwatch loops on the 9 x 9 bench level, one "name: value unit" line each.
+/// "quick": plain timing loops on the 9 x 9 bench level, one "name: value unit" line each.
 /// Moves are chosen by the game's own rule and only the moves the game counts are counted. Everything is
 /// timed after the code has reached its final JIT tier (the warm-up plays until no more methods compile).
 /// </summary>
@@ -89,7 +89,7 @@ static class Quick
 
         var errors = Log.Captured.Where(e => e.Level == LogLevel.Error).ToList();
         if (errors.Count > 0) return Fail("errors were logged: " + errors[0].Message);
-        Console.Error.WriteLine($"bench: done in {total.Elapsed.TotalSeconds:F1} s ({(GCSettings.IsServerGC ? "server" : "workstation")} GC)");
+        Console.Error.WriteLine($"bench: done in {total.Elapsed.TotalSeconds:F1} s ({(GCSettings.IsServerGC ? "server" : "workstation")} GC; moves timed in {(ThreadClock.IsCpuTime ? "CPU time of the game thread" : "wall time")})");
         return 0;
     }
 
@@ -126,23 +126,24 @@ static class Quick
             long frames = 0, counted = 0;
             for (int rep = 0; rep < reps; rep++)
             {
-                long ticks = 0, repCounted = 0;
+                double seconds = 0;
+                long repCounted = 0;
                 for (int i = 0; i < count; i++)
                 {
                     // The player's choice is not the game's work: only the swap and what follows are timed.
                     if (!board.PickMove(pick, out var move)) return (0, 0, "no move on a settled board");
                     int before = board.gm.moves;
                     long framesBefore = board.FramesRun;
-                    long t0 = Stopwatch.GetTimestamp();
+                    double t0 = ThreadClock.Seconds();
                     board.Swap(move);
                     if (!board.RunUntilSettled()) return (0, 0, "a move did not settle");
-                    ticks += Stopwatch.GetTimestamp() - t0;
+                    seconds += ThreadClock.Seconds() - t0;
                     frames += board.FramesRun - framesBefore;
                     repCounted += board.gm.moves - before;
                 }
                 if (repCounted == 0) return (0, 0, "the game counted none of the moves");
                 counted += repCounted;
-                rates.Add(repCounted / (ticks / (double)Stopwatch.Frequency));
+                rates.Add(repCounted / seconds);
             }
             return (Median(rates), frames / (double)counted, null);
         }

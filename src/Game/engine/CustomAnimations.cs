@@ -104,12 +104,17 @@ public partial class CustomAnimations : Component
         if (template != null) SpawnFor(template, at, pooledLifetime);
     }
 
-    /// <summary>Pooled effects go back after their lifetime (0: the effect's own lifespan returns it).</summary>
+    /// <summary>
+    /// Pooled effects go back after their lifetime (0: the effect's own lifespan returns it; a plain burst
+    /// without one goes back once its last particle is gone, or every blast would stay out for good).
+    /// </summary>
     GameObject SpawnFor(GameObject template, Vector3 at, float pooledLifetime)
     {
         if (BraskUtils.isPooling)
         {
             var e = Pools.Get(BraskUtils.particlePoolName).Spawn(template, at, Quaternion.Identity);
+            if (pooledLifetime <= 0 && e.GetComponent<Lifespan>() == null && e.GetComponent<ParticleSystem>() is { } ps)
+                pooledLifetime = ps.totalTime;
             if (pooledLifetime > 0) StartCoroutine(DeSpawn(e, pooledLifetime));
             return e;
         }

@@ -48,11 +48,14 @@ public partial class GameManager
         }
         for (int k = pieceTypes.Length - 1; k >= 0; k--)
         {
+            // Most passes find no cell due for a check. A sweep without one asks no type and changes
+            // nothing, and so does every sweep after it: the pass is over.
+            if (!AnyCellActive()) return;
             for (int x = 0; x < boardWidth; x++)
                 for (int y = 0; y < boardHeight; y++)
                 {
                     var cell = board[x, y];
-                    if (cell.isFilled && !cell.isFalling && cell.isActive && pieceTypes[k].checkPattern(x, y, k))
+                    if (cell.isActive && !cell.isFalling && cell.isFilled && pieceTypes[k].checkPattern(x, y, k))
                     {
                         cell.isActive = false;
                         BraskRelay.CanCheckPossibleMatches = false;
@@ -60,6 +63,14 @@ public partial class GameManager
                     if (k == 0) cell.isActive = false;
                 }
         }
+    }
+
+    bool AnyCellActive()
+    {
+        for (int x = 0; x < boardWidth; x++)
+            for (int y = 0; y < boardHeight; y++)
+                if (board[x, y].isActive) return true;
+        return false;
     }
 
     /// <summary>Collects the same-colour lines through (x, y) and lets piece type <paramref name="checkNum"/> take them.</summary>

@@ -100,6 +100,8 @@ public sealed class ParticleSystem : Renderer
         if (owedFrames > 0 && dt != owedStep) Settle();
         owedStep = dt;
         owedFrames += frames;
+        // Past the longest life of a play everything has surely ended: work it out once and rest.
+        if (owedFrames * (double)owedStep > totalTime + owedStep) Settle();
     }
 
     /// <summary>Simulates the owed frames now.</summary>

@@ -8,28 +8,54 @@ namespace Cascade.Platform;
 /// </summary>
 public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
 {
-    readonly Dictionary<string, object?> map = new(StringComparer.OrdinalIgnoreCase);
+    // A handful of options per table, read a dozen times per tween started: a short list compared in
+    // order (the same literal is usually the same string, which compares at once) beats hashing each name.
+    readonly List<KeyValuePair<string, object?>> entries = new();
+
+    int IndexOf(string key)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var k = entries[i].Key;
+            if (ReferenceEquals(k, key) || string.Equals(k, key, StringComparison.OrdinalIgnoreCase)) return i;
+        }
+        return -1;
+    }
+
+    bool TryGet(string key, out object? value)
+    {
+        int i = IndexOf(key);
+        value = i >= 0 ? entries[i].Value : null;
+        return i >= 0;
+    }
+
+    void Put(string key, object? value)
+    {
+        int i = IndexOf(key);
+        if (i >= 0) entries[i] = new KeyValuePair<string, object?>(entries[i].Key, value);
+        else entries.Add(new KeyValuePair<string, object?>(key, value));
+    }
 
     public object? this[string key]
     {
-        get => map.TryGetValue(key, out var v) ? v : null;
-        set => map[key] = value;
+        get => TryGet(key, out var v) ? v : null;
+        set => Put(key, value);
     }
 
-    public int Count => map.Count;
+    public int Count => entries.Count;
 
     /// <summary>True when the key is given with a value that is not null.</summary>
-    public bool Has(string key) => map.TryGetValue(key, out var v) && v != null;
+    public bool Has(string key) => TryGet(key, out var v) && v != null;
 
     /// <summary>Sets a key and returns the same table, for building one up in steps.</summary>
     public TweenArgs Set(string key, object? value)
     {
-        map[key] = value;
+        Put(key, value);
         return this;
     }
 
-    // Boxes this table made for SetNumber/SetVector, refilled in place when the key is set again.
-    Dictionary<string, object>? ownBoxes;
+    // The box this table made for each key set by SetNumber/SetVector, refilled in place next time.
+    List<KeyValuePair<string, object>>? ownBoxes;
 
     /// <summary>
     /// Sets a number the way <see cref="Set"/> does, for a table that is filled in anew before each tween it
@@ -44,30 +70,41 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
 
     TweenArgs SetBoxed<T>(string key, T value) where T : struct
     {
-        ownBoxes ??= new Dictionary<string, object>(StringComparer.OrdinalIgnoreCase);
-        if (ownBoxes.TryGetValue(key, out var box) && box is T && map.TryGetValue(key, out var current) && ReferenceEquals(current, box))
+        ownBoxes ??= new List<KeyValuePair<string, object>>();
+        int own = -1;
+        for (int i = 0; i < ownBoxes.Count; i++)
+            if (string.Equals(ownBoxes[i].Key, key, StringComparison.OrdinalIgnoreCase)) { own = i; break; }
+        if (own >= 0 && TryGet(key, out var current) && ReferenceEquals(current, ownBoxes[own].Value) && current is T)
         {
-            System.Runtime.CompilerServices.Unsafe.Unbox<T>(box) = value;
+            System.Runtime.CompilerServices.Unsafe.Unbox<T>(current) = value;
             return this;
         }
-        box = value;
-        ownBoxes[key] = box;
-        map[key] = box;
+        object box = value;
+        var entry = new KeyValuePair<string, object>(key, box);
+        if (own >= 0) ownBoxes[own] = entry; else ownBoxes.Add(entry);
+        Put(key, box);
         return this;
     }
 
-    public void Add(string key, object? value) => map[key] = value;
-    public bool Remove(string key) => map.Remove(key);
+    public void Add(string key, object? value) => Put(key, value);
 
-    public IEnumerator<KeyValuePair<string, object?>> GetEnumerator() => map.GetEnumerator();
-    IEnumerator IEnumerable.GetEnumerator() => map.GetEnumerator();
+    public bool Remove(string key)
+    {
+        int i = IndexOf(key);
+        if (i < 0) return false;
+        entries.RemoveAt(i);
+        return true;
+    }
+
+    public IEnumerator<KeyValuePair<string, object?>> GetEnumerator() => entries.GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => entries.GetEnumerator();
 
     // ----- typed reads (start-up only; values from game code may come in as int, double or string) -----
 
     internal bool TryFloat(string key, out float value)
     {
         value = 0f;
-        if (!map.TryGetValue(key, out var v) || v == null) return false;
+        if (!TryGet(key, out var v) || v == null) return false;
         switch (v)
         {
             case float f: value = f; return true;
@@ -89,7 +126,7 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
 
     internal bool Bool(string key, bool fallback)
     {
-        if (!map.TryGetValue(key, out var v) || v == null) return fallback;
+        if (!TryGet(key, out var v) || v == null) return fallback;
         if (v is bool b) return b;
         if (v is string s && bool.TryParse(s, out b)) return b;
         if (v is int i) return i != 0;
@@ -97,7 +134,7 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
         return fallback;
     }
 
-    internal string? String(string key) => map.TryGetValue(key, out var v) && v != null ? v.ToString() : null;
+    internal string? String(string key) => TryGet(key, out var v) && v != null ? v.ToString() : null;
 
     /// <summary>
     /// A vector option: the whole vector under <paramref name="key"/>, or any of "x", "y", "z" one by one.
@@ -107,7 +144,7 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
     {
         value = default;
         mask = 0;
-        if (map.TryGetValue(key, out var v) && v != null)
+        if (TryGet(key, out var v) && v != null)
         {
             switch (v)
             {
@@ -135,7 +172,7 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
     {
         value = default;
         mask = 0;
-        if (map.TryGetValue(key, out var v) && v != null)
+        if (TryGet(key, out var v) && v != null)
         {
             if (v is Color c) { value = c; mask = 15; return true; }
             Log.Error($"Tween option '{key}' should be a Color.");
@@ -150,7 +187,7 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
 
     internal TEnum Enum<TEnum>(string key, TEnum fallback) where TEnum : struct, Enum
     {
-        if (!map.TryGetValue(key, out var v) || v == null) return fallback;
+        if (!TryGet(key, out var v) || v == null) return fallback;
         if (v is TEnum e) return e;
         if (v is string s && System.Enum.TryParse<TEnum>(s, ignoreCase: true, out e)) return e;
         if (v is int i && System.Enum.IsDefined(typeof(TEnum), i)) return (TEnum)(object)i;
