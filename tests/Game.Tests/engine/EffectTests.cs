@@ -32,4 +32,25 @@ public class EffectTests : PlayTest
         Seconds(0.5);
         Assert.False(beam.activeInHierarchy && !beam.isDestroyed, "the beam was not put away");
     }
+
+    [Fact]
+    public void ABlastGoesBackToItsPoolOnceItsParticlesAreGone()
+    {
+        const animType kind = animType.BOMB; // spawned with no lifetime of its own
+        Play(Fixture("boards.xml"), 3);
+        var pool = Pools.Get(BraskUtils.particlePoolName);
+        int before = pool.spawnedCount;
+        gm.animScript!.doAnim(kind, 2, 3, -1);
+        var burst = pool.Spawned[^1];
+        var ps = burst.GetComponent<ParticleSystem>()!;
+        Assert.Equal(before + 1, pool.spawnedCount);
+        Seconds(ps.totalTime * 0.5);
+        Assert.True(burst.activeInHierarchy && ps.particleCount > 0);
+        Seconds(ps.totalTime * 0.5 + 0.1);
+        Assert.Equal(before, pool.spawnedCount);
+        Assert.False(burst.activeInHierarchy);
+        // The next one reuses it instead of making another copy.
+        gm.animScript.doAnim(kind, 1, 1, -1);
+        Assert.Same(burst, pool.Spawned[^1]);
+    }
 }
