@@ -16,14 +16,20 @@ static class Quick
     public static int Run()
     {
         var total = Stopwatch.StartNew();
+        (int moves, double seconds, string? error) warm;
+        using (var first = new PlayBoard(Seed))
+        {
+            if (!first.RunUntilSettled()) return Fail("the bench board never settled");
+            warm = WarmUp(first, new Random(Seed));
+        }
+        if (warm.error != null) return Fail(warm.error);
+        Console.Error.WriteLine($"bench: warmed up with {warm.moves} moves in {warm.seconds:F1} s");
+
+        // A fresh board of the same seed, so every run times the same moves whatever the warm-up played.
         using var board = new PlayBoard(Seed);
         if (!board.RunUntilSettled()) return Fail("the bench board never settled");
         var gm = board.gm;
         var pick = new Random(Seed);
-
-        var warm = WarmUp(board, pick);
-        if (warm.error != null) return Fail(warm.error);
-        Console.Error.WriteLine($"bench: warmed up with {warm.moves} moves in {warm.seconds:F1} s");
 
         // One full match pass with every cell due for a check: each type looks at every cell.
         double match = MedianMicros(warmup: 200, samples: 2000, before: board.MarkAllActive, op: gm.boardChecker);

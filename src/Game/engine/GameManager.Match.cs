@@ -46,23 +46,58 @@ public partial class GameManager
                     board[x, y].isActive = false;
             return;
         }
-        for (int k = pieceTypes.Length - 1; k >= 0; k--)
+        runsKept++; // the board may have changed since the last pass
+        inMatchPass = true;
+        try
         {
-            // Most passes find no cell due for a check. A sweep without one asks no type and changes
-            // nothing, and so does every sweep after it: the pass is over.
+            // Most passes find no cell due for a check: then no type is asked and nothing changes.
             if (!AnyCellActive()) return;
+            var cells = CellsInPassOrder();
+            for (int k = pieceTypes.Length - 1; k >= 0; k--)
+            {
+                // The base test refuses every cell for a type that runs do not make: asking it changes nothing.
+                var sweepType = pieceTypes[k];
+                bool refusesAll = sweepType.checksByBase && !sweepType.createdByMatch;
+                if (refusesAll && k != 0) continue;
+                int i = 0;
+                for (int x = 0; x < boardWidth; x++)
+                    for (int y = 0; y < boardHeight; y++)
+                    {
+                        var cell = cells[i++];
+                        if (!refusesAll && cell.isActive && !cell.isFalling && cell.isFilled)
+                        {
+                            var type = pieceTypes[k];
+                            if (type.checkPattern(x, y, k))
+                            {
+                                runsKept++;
+                                cell.isActive = false;
+                                BraskRelay.CanCheckPossibleMatches = false;
+                            }
+                            else if (!type.declinesQuietly) runsKept++;
+                        }
+                        if (k == 0) cell.isActive = false;
+                    }
+            }
+        }
+        finally { inMatchPass = false; }
+    }
+
+    Board[] passOrder = Array.Empty<Board>();
+    Board[,]? passOrderOf;
+
+    /// <summary>The cells x outer, y inner, as the passes walk them (a flat copy made once per grid).</summary>
+    Board[] CellsInPassOrder()
+    {
+        if (passOrderOf != board || passOrder.Length != boardWidth * boardHeight)
+        {
+            passOrder = new Board[boardWidth * boardHeight];
+            int i = 0;
             for (int x = 0; x < boardWidth; x++)
                 for (int y = 0; y < boardHeight; y++)
-                {
-                    var cell = board[x, y];
-                    if (cell.isActive && !cell.isFalling && cell.isFilled && pieceTypes[k].checkPattern(x, y, k))
-                    {
-                        cell.isActive = false;
-                        BraskRelay.CanCheckPossibleMatches = false;
-                    }
-                    if (k == 0) cell.isActive = false;
-                }
+                    passOrder[i++] = board[x, y];
+            passOrderOf = board;
         }
+        return passOrder;
     }
 
     bool AnyCellActive()
@@ -73,30 +108,65 @@ public partial class GameManager
         return false;
     }
 
+    // Within one pass every type is asked about every due cell, and on a board that does not change the runs
+    // through a cell are the same for each of them: the lists collected at a cell are kept for the next type
+    // as long as every answer since was a quiet "no" (runsKept counts everything else).
+    bool inMatchPass;
+    long runsKept;
+    long[] keptAt = Array.Empty<long>();
+    List<Board>[] keptRuns = Array.Empty<List<Board>>();
+
     /// <summary>Collects the same-colour lines through (x, y) and lets piece type <paramref name="checkNum"/> take them.</summary>
     internal bool checkPatternRuns(int xPos, int yPos, int checkNum)
     {
         var cell = board[xPos, yPos];
         var type = pieceTypes[checkNum];
         if (!cell.isFilled || !type.createdByMatch || cell.pd!.isSpecial || !cell.canBeMatched()) return false;
-        int c = cell.piece!.slotNum;
 
-        runX.Clear(); runY.Clear(); runTRBL.Clear(); runTLBR.Clear();
-        Collect(cell, BoardDirection.Top, BoardDirection.Bottom, c, runY);
-        if (boardType == BoardType.Hexagon)
+        bool keep = inMatchPass;
+        int at = xPos * boardHeight + yPos;
+        if (keep && keptAt.Length != boardWidth * boardHeight)
         {
-            Collect(cell, BoardDirection.TopLeft, BoardDirection.BottomRight, c, runTLBR);
-            Collect(cell, BoardDirection.TopRight, BoardDirection.BottomLeft, c, runTRBL);
+            keptAt = new long[boardWidth * boardHeight];
+            keptRuns = new List<Board>[keptAt.Length * 4];
+            for (int i = 0; i < keptRuns.Length; i++) keptRuns[i] = new List<Board>();
+            runsKept++;
         }
-        else
+        // In a pass the lists live with their cell, so the next type asked there gets them as they are.
+        List<Board> lx = runX, ly = runY, ltrbl = runTRBL, ltlbr = runTLBR;
+        if (keep)
         {
-            Collect(cell, BoardDirection.Left, BoardDirection.Right, c, runX);
+            lx = keptRuns[at * 4];
+            ly = keptRuns[at * 4 + 1];
+            ltrbl = keptRuns[at * 4 + 2];
+            ltlbr = keptRuns[at * 4 + 3];
         }
-        if (runX.Count < 2) runX.Clear();
-        if (runY.Count < 2) runY.Clear();
-        if (runTRBL.Count < 2) runTRBL.Clear();
-        if (runTLBR.Count < 2) runTLBR.Clear();
-        return validateMatch(checkNum, xPos, yPos, runX, runY, runTRBL, runTLBR);
+        if (!keep || keptAt[at] != runsKept)
+        {
+            lx.Clear(); ly.Clear(); ltrbl.Clear(); ltlbr.Clear();
+            int c = cell.piece!.slotNum;
+            Collect(cell, BoardDirection.Top, BoardDirection.Bottom, c, ly);
+            if (boardType == BoardType.Hexagon)
+            {
+                Collect(cell, BoardDirection.TopLeft, BoardDirection.BottomRight, c, ltlbr);
+                Collect(cell, BoardDirection.TopRight, BoardDirection.BottomLeft, c, ltrbl);
+            }
+            else
+            {
+                Collect(cell, BoardDirection.Left, BoardDirection.Right, c, lx);
+            }
+            if (lx.Count < 2) lx.Clear();
+            if (ly.Count < 2) ly.Clear();
+            if (ltrbl.Count < 2) ltrbl.Clear();
+            if (ltlbr.Count < 2) ltlbr.Clear();
+            if (keep) keptAt[at] = runsKept;
+        }
+        // Without a run through the cell a quiet type is sure to say no: there is no need to ask it.
+        if (lx.Count == 0 && ly.Count == 0 && ltrbl.Count == 0 && ltlbr.Count == 0 && type.declinesQuietly) return false;
+        // A taking type may set off anything, a nested pass included: no kept list is trusted meanwhile.
+        inMatchPass = false;
+        try { return validateMatch(checkNum, xPos, yPos, lx, ly, ltrbl, ltlbr); }
+        finally { inMatchPass = keep; }
     }
 
     static void Collect(Board from, BoardDirection first, BoardDirection second, int colour, List<Board> into)

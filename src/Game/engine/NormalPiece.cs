@@ -6,6 +6,7 @@ namespace Cascade.Engine;
 /// <summary>The plain coloured piece (code 0); in merge levels it also advances the merge fruit.</summary>
 public class NormalPiece : PieceDefinition
 {
+    [DeclinesQuietly]
     public override bool matchConditions(int x, int y, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
         if (linkedCubesX.Count <= 1 && linkedCubesY.Count <= 1 && linkedCubesTRBL.Count <= 1 && linkedCubesTLBR.Count <= 1)

@@ -26,6 +26,8 @@ public class ClimberPiece : PieceDefinition
 
     public ClimberPiece() => bb = cc;
 
+    [DeclinesQuietly]
+
     public override bool matchConditions(int x, int y, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) => false;
 
     public override bool performPower(int[] arrayRef) => false;

@@ -8,6 +8,7 @@ namespace Cascade.Pieces;
 /// </summary>
 public abstract class PlainStandIn : PieceDefinition
 {
+    [DeclinesQuietly]
     public override bool matchConditions(int x, int y, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
         if (linkedCubesX.Count <= 1 && linkedCubesY.Count <= 1 && linkedCubesTRBL.Count <= 1 && linkedCubesTLBR.Count <= 1)

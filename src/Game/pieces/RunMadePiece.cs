@@ -16,11 +16,13 @@ public abstract class RunMadePiece : PieceDefinition
     /// <summary>A new special is left alone by clearings and the match pass for this long.</summary>
     public const float NewSpecialLock = 0.3f;
 
-    /// <summary>Whether the run lists through the cell have the shape this type is made from.</summary>
+    /// <summary>Whether the run lists through the cell have the shape this type is made from; a pure test that changes nothing.</summary>
     protected abstract bool TakesRun(List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR);
 
     /// <summary>Makes the special on (x, y); the match pass clears the rest of the run afterwards.</summary>
     protected abstract void MakeSpecial(int x, int y, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR);
+
+    [DeclinesQuietly]
 
     public override bool matchConditions(int x, int y, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {

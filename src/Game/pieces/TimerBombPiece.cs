@@ -22,6 +22,8 @@ public class TimerBombPiece : PieceDefinition
     /// <summary>The text object the count was last written to.</summary>
     public TextMesh? CounterText;
 
+    [DeclinesQuietly]
+
     public override bool matchConditions(int x, int y, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) => false;
 
     public override bool performPower(int[] arrayRef) => false;

@@ -9,6 +9,7 @@ namespace Cascade.Pieces;
 /// </summary>
 public class TreasurePiece : PieceDefinition
 {
+    [DeclinesQuietly]
     public override bool matchConditions(int x, int y, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) => false;
 
     public override bool performPower(int[] arrayRef) => false;

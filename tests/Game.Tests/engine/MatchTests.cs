@@ -114,6 +114,25 @@ public class MatchTests : BoardPlayTest
         for (int x = 0; x < 3; x++) Assert.False(Cell(x, 1).isFilled);
     }
 
+    [Fact]
+    public void ARunMadeWhileATypeDeclinesIsSeenByTheTypesAskedAfterIt()
+    {
+        var probe = PlayWithProbe(2);
+        AssertSettles();
+        // Row 1 of the "three" board reads 0 0 1 1 2: painting (2, 1) with colour 0 makes a run through (0, 1).
+        // The probe is asked at (0, 1) first, then paints the cell when asked at (3, 0), later in the pass.
+        probe.whenAsked = (x, y) => { if ((x, y) == (3, 0)) Cell(2, 1).piece!.slotNum = 0; };
+        foreach (var c in AllCells()) c.isActive = false;
+        Cell(0, 1).isActive = Cell(3, 0).isActive = true;
+        BraskRelay.CanCheckPossibleMatches = true;
+        long before = gm.score;
+
+        gm.boardChecker();
+
+        Assert.Equal(before + 3 * 5 * 10, gm.score);
+        Assert.False(Cell(0, 1).isFilled);
+    }
+
     // level, shape of three cells painted one colour, whether that is a run
     public static TheoryData<int, string, bool> Lines => new()
     {

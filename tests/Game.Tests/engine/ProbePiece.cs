@@ -13,12 +13,15 @@ public class ProbePiece : PieceDefinition
     public (int x, int y, int[] row, int[] column)? firstOffer;
     public int powers;
     public int stabilizeCalls;
+    /// <summary>Runs whenever the type is asked, before it answers (a type that changes the board while declining).</summary>
+    public Action<int, int>? whenAsked;
 
     public ProbePiece() { scorePerCube = 1; }
 
     public override bool matchConditions(int x, int y, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
         asked++;
+        whenAsked?.Invoke(x, y);
         bool run = linkedCubesX.Count > 1 || linkedCubesY.Count > 1 || linkedCubesTRBL.Count > 1 || linkedCubesTLBR.Count > 1;
         if (run)
         {
