@@ -141,10 +141,16 @@ public static class BotGame
 
     /// <summary>
     /// A level that opens a tutorial holds the board until it is followed, as a player would: the swap its step
-    /// points at, or its OK once the button is up. True when the bot acted.
+    /// points at, or its OK once the button is up; a level's help lesson is dismissed. True when the bot acted.
     /// </summary>
     static bool FollowTutorial(Runtime rt, GameManager gm, WinningConditions wc, bool rest)
     {
+        // A help lesson the level starts pauses play until its popup is dismissed.
+        if (HelpManager.Instance is { LessonUp: true } lessons)
+        {
+            Tap(rt, lessons.transform.Find("NextHelp")!.gameObject);
+            return true;
+        }
         var steps = ButtonsHandler.mee;
         if (steps == null || steps.destroyed || !TargetBoard.IsHelpShowing) return false;
         if (rest && CanPlay(gm, wc) && steps.WaitingForMove?.Swap is { } swap)
@@ -155,15 +161,21 @@ public static class BotGame
         var ok = steps.gameObject;
         if (steps.OkShown && ok.transform.lossyScale.X >= 2.4f && !steps.IsInvoking(nameof(ButtonsHandler.okBtnClickEvent)))
         {
-            var p = Camera.main!.WorldToScreenPoint(ok.transform.position);
-            rt.Input.Press(new Vector2(p.X, p.Y));
-            rt.Tick(Step);
-            rt.Input.Release();
-            rt.Tick(Step);
-            rt.Input.ClearPointer();
+            Tap(rt, ok);
             return true;
         }
         return false;
+    }
+
+    /// <summary>Press and release on a button where it stands.</summary>
+    static void Tap(Runtime rt, GameObject button)
+    {
+        var p = Camera.main!.WorldToScreenPoint(button.GetComponent<BoxCollider>()!.bounds.center);
+        rt.Input.Press(new Vector2(p.X, p.Y));
+        rt.Tick(Step);
+        rt.Input.Release();
+        rt.Tick(Step);
+        rt.Input.ClearPointer();
     }
 
     static bool CanPlay(GameManager gm, WinningConditions wc) =>

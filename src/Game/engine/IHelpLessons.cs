@@ -9,7 +9,4 @@ public interface IHelpLessons
 {
     /// <summary>Queues the lessons of a "#"-separated list and shows the first; false for the background hides it.</summary>
     void StartHelp(string helpNos, bool needHelpBG);
-
-    /// <summary>The settings page's course of every lesson, with the help background.</summary>
-    void StartSettingsCourse();
 }

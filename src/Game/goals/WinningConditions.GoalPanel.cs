@@ -267,8 +267,10 @@ public partial class WinningConditions
         int help = OrrinLevelParserXML.currentLevelVo.showhelp;
         if (help > 0 && OrrinLevelParserXML.Dummies_ShowHelp && TargetBoard.Hint)
         {
-            // The lesson itself is the help system's; until it exists the level simply plays on.
-            if (lessonByHelpCode.TryGetValue(help, out var lesson)) Log.Info("help lesson " + lesson + " for this level");
+            // The level's lesson opens over the tutorial's step, which keeps its overlay.
+            if (!lessonByHelpCode.TryGetValue(help, out var lesson)) yield break;
+            yield return null;
+            PlayState.Current.helpLessons?.StartHelp(lesson, false);
             yield break;
         }
         gm?.transparentBg?.SetActive(false);

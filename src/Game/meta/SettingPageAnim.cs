@@ -122,7 +122,7 @@ public class SettingPageAnim : Component
     {
         AfterAnim();
         HelpCam?.SetActive(true);
-        HelpLessons.StartCourse(HelpCourse);
+        PlayState.Current.helpLessons?.StartHelp(HelpCourse, true);
     }
 
     public void HideHelp() => HideAll();

@@ -8,7 +8,8 @@ namespace Cascade.Scenes;
 // and the board effects.
 public static partial class InGameScene
 {
-    static PieceDefinition[] BuildPieceTypes(GameObject host)
+    /// <summary>The piece-type list on <paramref name="host"/>; the index is the piece code of the level document.</summary>
+    internal static PieceDefinition[] BuildPieceTypes(GameObject host)
     {
         var normal = host.AddComponent<NormalPiece>();
         normal.skin = BoardArt.PlainSkins();

@@ -24,6 +24,8 @@ public static partial class InGameScene
     /// </summary>
     public static readonly Vector3 ViewCentre = new(0, 20f, 0);
     public static readonly Vector3 BoardCentre = new(0, 17f, 0);
+    /// <summary>The help lessons' popup stands in front of every other page.</summary>
+    public const float HelpLessonsZ = -70f;
 
     /// <summary>Points per cleared cell, by piece code (ten times this is scored).</summary>
     public static readonly int[] ScorePerCube = { 5, 6, 6, 8, 10, 10, 0, 0, 0 };
@@ -106,6 +108,7 @@ public static partial class InGameScene
         BuildBoosterBar();
         BuildTutorial(gm);
         FriendsShell.Build();
+        HelpPopup.Build(null, new Vector3(ViewCentre.X, ViewCentre.Y, HelpLessonsZ), 1f, new Vector2(CameraSize * 1.2f, CameraSize * 2f));
         // The coin texts of the offers follow the wallet through the event listener.
         ListenerClass.EnsureListener();
     }

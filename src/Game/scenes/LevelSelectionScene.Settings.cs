@@ -14,7 +14,8 @@ public static partial class LevelSelectionScene
         ("Hints", "Hints_On", "Hints_Off"), ("Notifications", "Notific_On", "Notific_Off"),
     };
 
-    static void BuildSettingsPanel(Transform ui, TargetBoard hub)
+    /// <summary>The settings side panel with its pages; returns the panel, which the help lessons report back to.</summary>
+    static GameObject BuildSettingsPanel(Transform ui, TargetBoard hub)
     {
         var panel = Node("SettingPanel", ui, new Vector3(SettingPageAnim.OutX, SettingPageAnim.PanelY, -10f));
         // The pages stand so that the panel's place in puts them in the middle of the screen.
@@ -69,6 +70,7 @@ public static partial class LevelSelectionScene
         side.MoreGamePage = more;
         side.MgCamera = mgCamera;
         side.HelpCam = helpCam;
+        return panel;
     }
 
     static GameObject CloseButton(string command, GameObject page, float height) =>

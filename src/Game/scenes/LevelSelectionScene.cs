@@ -61,7 +61,8 @@ public static partial class LevelSelectionScene
         BuildBoosterPanel(hub);
         BuildChallengePage(hub);
         BuildSpinWheel(hub);
-        BuildSettingsPanel(ui.transform, hub);
+        var settings = BuildSettingsPanel(ui.transform, hub);
+        BuildHelpLessons(ui.transform, settings);
         Scenery(path.transform, ui.transform);
         FriendsShell.Build();
 
@@ -77,6 +78,19 @@ public static partial class LevelSelectionScene
         map.MovingIcon1 = marker;
         map.Header = header;
         controller.AddComponent<randomFBPopup>();
+    }
+
+    // ----- the help lessons (the settings page starts the course) -----
+
+    /// <summary>The lessons' popup is built in the play scene's units: the map's smaller view shrinks it.</summary>
+    public const float HelpScale = ScreenHalfHeight / InGameScene.CameraSize;
+
+    /// <summary>The popup of the settings page's course; it tells <paramref name="settings"/> when the course is over.</summary>
+    static void BuildHelpLessons(Transform ui, GameObject settings)
+    {
+        HelpPopup.BuildLessonKit(HelpScale);
+        var lessons = HelpPopup.Build(ui, new Vector3(0, 0, -20), HelpScale, new Vector2(ScreenHalfWidth * 2 / HelpScale, ScreenHalfHeight * 2 / HelpScale));
+        lessons.SettingsPage = settings;
     }
 
     // ----- the path -----

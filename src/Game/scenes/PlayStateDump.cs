@@ -169,10 +169,11 @@ public sealed class PlayStateDump : IStateDumper
         WriteList(w, "colours", colours);
     }
 
-    /// <summary>The tutorial's help number, whether it holds the board, and the swap its step waits for (x1, y1, x2, y2), if any.</summary>
+    /// <summary>The tutorial's help number, the help lesson shown (0: none), whether the tutorial holds the board, and the swap its step waits for (x1, y1, x2, y2), if any.</summary>
     static void WriteTutorial(Utf8JsonWriter w)
     {
         w.WriteNumber("helpNumber", NewUserHelp.CurrenthelpNumber);
+        w.WriteNumber("lesson", HelpManager.Instance?.ShownLesson ?? 0);
         w.WriteBoolean("helpShowing", TargetBoard.IsHelpShowing);
         w.WriteStartArray("helpMove");
         var presenter = ButtonsHandler.mee;

@@ -155,8 +155,10 @@ public class SettingsTests : MapTest
     {
         OpenSettings();
         Tap("LS_Help", wait: 0.4);
-        Assert.True(Log.Contains("help course 1#2#7#3#8#11#4#9#5#9#6#10#14#15#16"));
-        Seconds(1.5);
+        Seconds(0.5);
+        Assert.Equal(1, HelpManager.Instance!.ShownLesson);
+        Assert.True(Panel.HelpCam!.ActiveSelf);
+        Tap(HelpContinue.CloseName, wait: 1);
         Assert.False(Panel.HelpCam!.ActiveSelf);
         Assert.Empty(PlayStateDump.ShownPages());
         Assert.True(LController.isEnabled);

@@ -30,9 +30,12 @@ public abstract class TutorialTest : PlayTest
     }
 
     /// <summary>Taps the OK button the way a player does: press and release on it.</summary>
-    protected void TapOk()
+    protected void TapOk() => TapButton(ButtonsHandler.OkName);
+
+    /// <summary>Presses and releases on the button named <paramref name="name"/>.</summary>
+    protected void TapButton(string name)
     {
-        var c = Holder.okbtn!.GetComponent<BoxCollider>()!.bounds.center;
+        var c = GameObject.Find(name)!.GetComponent<BoxCollider>()!.bounds.center;
         var p = Camera.main!.WorldToScreenPoint(c);
         rt.Input.Press(new Vector2(p.X, p.Y));
         Frame();
@@ -50,8 +53,8 @@ public abstract class TutorialTest : PlayTest
     protected GameObject PieceObject(int x, int y) => gm.board[x, y].piece!.thisPiece!;
 
     /// <summary>
-    /// Follows the tutorial as a player would: the swap a step points at, the OK when it is up, and waits
-    /// otherwise, until the tutorial is over. Returns the help numbers it saw, in order.
+    /// Follows the tutorial as a player would: a help lesson's next button while one is up, the swap a step
+    /// points at, the OK when it is up, and waits otherwise, until the tutorial is over. Returns the help numbers it saw, in order.
     /// </summary>
     protected List<int> FollowTutorial(double maxSeconds = 90)
     {
@@ -60,7 +63,8 @@ public abstract class TutorialTest : PlayTest
         {
             if (seen.Count == 0 || seen[^1] != Number) seen.Add(Number);
             if (Number == TutorialSteps.Over && !TargetBoard.IsHelpShowing && !OverlayOn) return seen;
-            if (!GameManager.gamePaused && Presenter.WaitingForMove?.Swap is { } swap)
+            if (HelpManager.Instance is { LessonUp: true }) TapButton("NextHelp");
+            else if (!GameManager.gamePaused && Presenter.WaitingForMove?.Swap is { } swap)
             {
                 DragNow(swap.From.X, swap.From.Y, swap.To.X, swap.To.Y);
                 Assert.True(RunUntilSettled(), "the board never settled after the tutorial's swap");
