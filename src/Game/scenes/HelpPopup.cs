@@ -95,14 +95,12 @@ public static class HelpPopup
 
     static TextMesh AddLabel(GameObject template, string name, Vector3 at, string text, float size, Color color, int order)
     {
-        var o = GameObject.CreateTemplate(name);
+        var o = GoalArt.TextTemplate(name, size, order);
         o.transform.SetParent(template.transform, false);
         o.transform.localPosition = at;
-        var label = o.AddComponent<TextMesh>();
+        var label = o.GetComponent<TextMesh>()!;
         label.text = text;
-        label.characterSize = size;
         label.color = color;
-        label.sortingOrder = order;
         return label;
     }
 
