@@ -12,6 +12,7 @@ namespace Cascade.Bench;
 static class Quick
 {
     const int Seed = 7;
+    const int PoolWarmMoves = 150;
 
     public static int Run()
     {
@@ -25,11 +26,14 @@ static class Quick
         if (warm.error != null) return Fail(warm.error);
         Console.Error.WriteLine($"bench: warmed up with {warm.moves} moves in {warm.seconds:F1} s");
 
-        // A fresh board of the same seed, so every run times the same moves whatever the warm-up played.
+        // A fresh board of the same seed, so every run times the same moves whatever the warm-up played;
+        // its first moves, untimed, let its pools grow to what a cascade takes out of them.
         using var board = new PlayBoard(Seed);
         if (!board.RunUntilSettled()) return Fail("the bench board never settled");
         var gm = board.gm;
         var pick = new Random(Seed);
+        for (int i = 0; i < PoolWarmMoves; i++)
+            if (!board.MakeMove(pick) || !board.RunUntilSettled()) return Fail("the board did not settle while its pools grew");
 
         // One full match pass with every cell due for a check: each type looks at every cell.
         double match = MedianMicros(warmup: 200, samples: 2000, before: board.MarkAllActive, op: gm.boardChecker);
@@ -47,7 +51,9 @@ static class Quick
 
         // Frames of the play scene while a move's cascade runs (stepped at 1/60 s): time and bytes per frame.
         var frameMeans = new List<double>();
-        long bytes = 0, frames = 0, allocatingFrames = 0;
+        long bytes = 0, frames = 0, allocatingFrames = 0, newPieces = 0;
+        var seenPieces = new HashSet<GamePiece>(ReferenceEqualityComparer.Instance);
+        foreach (var c in gm.board) if (c.piece != null) seenPieces.Add(c.piece);
         for (int round = 0; round < 40; round++)
         {
             if (!board.MakeMove(pick)) return Fail("no move on a settled board");
@@ -64,12 +70,17 @@ static class Quick
                 bytes += a1 - a0;
                 if (a1 != a0) allocatingFrames++;
                 frames++;
+                foreach (var c in gm.board) if (c.piece != null && seenPieces.Add(c.piece)) newPieces++;
                 if (++n > 60 * 60) return Fail("a cascade did not settle");
             }
             frameMeans.Add(ticks * 1000.0 / Stopwatch.Frequency / n);
         }
         Console.WriteLine(FormattableString.Invariant($"frame_update: {Median(frameMeans):0.0000} ms"));
-        Console.WriteLine(FormattableString.Invariant($"frame_alloc: {bytes / (double)frames:0.#} B ({allocatingFrames} of {frames} frames allocated)"));
+        // Every piece the board makes is a new object (it has to be: the engine's timed routines may still hold
+        // the ones that went); what the frames allocate besides comes from the special pieces' own work.
+        long pieceBytes = newPieces * PieceSize();
+        Console.WriteLine(FormattableString.Invariant(
+            $"frame_alloc: {bytes / (double)frames:0.#} B ({allocatingFrames} of {frames} frames allocated; {pieceBytes / (double)frames:0.#} B of it the {newPieces} new pieces)"));
 
         // Whole moves, headless: a swap, then frames until the board has settled again; stepped and
         // fast-forwarded repetitions alternate, so a busy moment of the machine hits both alike.
@@ -154,6 +165,15 @@ static class Quick
             return (Median(rates), frames / (double)counted, null);
         }
         finally { rt.FastForward = false; }
+    }
+
+    static long PieceSize()
+    {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        var piece = new GamePiece(null, null, 0, default);
+        long b1 = GC.GetAllocatedBytesForCurrentThread();
+        GC.KeepAlive(piece);
+        return b1 - b0;
     }
 
     static double MedianMicros(int warmup, int samples, Action before, Action op)

@@ -175,11 +175,40 @@ public partial class GameManager
     }
 
     /// <summary>The hint: after the idle wait one movable piece pulses until the board changes.</summary>
-    public IEnumerator suggestPiece()
+    public IEnumerator suggestPiece() => Hint.Start(this);
+
+    // Started on every settle and stopped by the next change, so it is a recycled routine.
+    sealed class Hint : PooledRoutine<Hint>
     {
-        yield return WaitForSeconds.Cached(suggestionTimer);
-        RPlayer.obj?.PlaySource5Clip(1, 1000);
-        if (gameState != GameState.GameActive) yield return null;
+        GameManager gm = null!;
+
+        public static Hint Start(GameManager gm)
+        {
+            var h = Rent();
+            h.gm = gm;
+            return h;
+        }
+
+        protected override void Forget() => gm = null!;
+
+        protected override bool Step()
+        {
+            switch (stage)
+            {
+                case 0:
+                    return WaitThen(gm.suggestionTimer, 1);
+                case 1:
+                    RPlayer.obj?.PlaySource5Clip(1, 1000);
+                    if (gm.gameState != GameState.GameActive) return NextFrameThen(2);
+                    break;
+            }
+            gm.PulseSuggestedPieces();
+            return false;
+        }
+    }
+
+    void PulseSuggestedPieces()
+    {
         foreach (var visual in suggestedPieces)
         {
             if (PlayState.Current.IsHelpShowing || visual == null || visual.isDestroyed) continue;

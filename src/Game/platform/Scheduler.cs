@@ -24,6 +24,17 @@ public sealed class Scheduler
         public Action? action;
     }
 
+    /// <summary>Due time, then schedule order: what the tuple's own ordering says, without its generic layers.</summary>
+    sealed class DueOrder : IComparer<(double due, long seq)>
+    {
+        public static readonly DueOrder Instance = new();
+        public int Compare((double due, long seq) a, (double due, long seq) b)
+        {
+            int c = a.due.CompareTo(b.due);
+            return c != 0 ? c : a.seq.CompareTo(b.seq);
+        }
+    }
+
     readonly struct Parked
     {
         public readonly RoutineState routine;
@@ -33,7 +44,7 @@ public sealed class Scheduler
     }
 
     readonly Runtime rt;
-    readonly PriorityQueue<Entry, (double, long)> queue = new();
+    readonly PriorityQueue<Entry, (double, long)> queue = new(DueOrder.Instance);
     readonly List<Entry> incoming = new();
     readonly List<Entry> invokes = new();          // live named calls, for cancel and is-scheduled
     List<Parked> polled = new();                   // routines waiting on an IWaitable or another routine
