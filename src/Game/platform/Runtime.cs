@@ -13,9 +13,11 @@ namespace Cascade.Platform;
 ///   4. the scheduler: due routines and named calls, by due time then schedule order;
 ///   5. tweens;
 ///   6. audio bookkeeping (delayed starts, ended clips);
-///   7. Start of components created during steps 3-6, then Update, then LateUpdate of every active component;
+///   7. Start of components created during steps 3-6, then Update, then LateUpdate of every component on the
+///      update list (started, enabled, active, not resting), in creation order;
 ///   8. end of frame: objects destroyed this frame go, and a requested scene switch happens.
-/// Nothing in the game reads the wall clock, so the same inputs and seed replay the same frames.
+/// Nothing in the game reads the wall clock, so the same inputs and seed replay the same frames, whether
+/// they are stepped one by one or passed over by the <see cref="FastForward"/>.
 /// </summary>
 public sealed class Runtime
 {
