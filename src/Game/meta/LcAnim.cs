@@ -46,6 +46,8 @@ public class LcAnim : Component
 
     /// <summary>The page's character rig and the title character's (stopped as the page opens); set by the scene.</summary>
     public Action? startCharacter, stopMainCharacter;
+    /// <summary>The celebration as the page's body comes in; plugged in by the scene (the effects are a room beside this one).</summary>
+    public Action? celebrate;
 
     public int[] High_Score = Array.Empty<int>();
     public int[] DailyHigh_score = Array.Empty<int>();
@@ -154,6 +156,7 @@ public class LcAnim : Component
     public void ShowLevelCompletepage()
     {
         LcPage?.SetActive(true);
+        celebrate?.Invoke();
         startPageAnimation();
         GoldBox?.SetActive(false);
         int level = CurrentLevel;

@@ -13,6 +13,10 @@ public static partial class InGameScene
 {
     /// <summary>Scale from the screens' units to the play scene's.</summary>
     const float PageScale = CameraSize / ScreenHalfHeight;
+    /// <summary>Where the level-complete celebration bursts, in front of the page's boards.</summary>
+    static readonly Vector3 CelebrationAt = new(0, 2.5f, -1f);
+    // An original outside every scene, made once: each won level copies it.
+    static GameObject? celebration;
 
     static GameObject ResultRoot(string name, Transform parent)
     {
@@ -90,6 +94,14 @@ public static partial class InGameScene
         lc.startCharacter = () => CharacterLevelComplete.Instance?.StartAnimation();
         lc.stopMainCharacter = () => MainCharacter.StopIfPresent();
         lc.Effect = burst;
+        var party = celebration ??= CelebrationBurst.Template("LcCelebration", CelebrationBurst.Candy, null, 0.55f);
+        lc.celebrate = () =>
+        {
+            // Placed as it is made: its pieces leave from where it stands when it wakes.
+            var copy = GameObject.Instantiate(party, root.transform.TransformPoint(CelebrationAt), Quaternion.Identity, root.transform);
+            copy.SetActive(true);
+            GameObject.Destroy(copy, CelebrationBurst.Lifetime);
+        };
         lc.Welldone_Char = welldone.gameObject;
         lc.Level_no = level;
         lc.LcPage = page;

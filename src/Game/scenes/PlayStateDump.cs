@@ -3,6 +3,7 @@ using System.Text.Json;
 using Cascade.Engine;
 using Cascade.Goals;
 using Cascade.Meta;
+using Cascade.Services;
 using Cascade.Tutorial;
 
 namespace Cascade.Scenes;
@@ -57,6 +58,10 @@ public sealed class PlayStateDump : IStateDumper
         foreach (var page in ShownPages()) w.WriteStringValue(page);
         w.WriteEndArray();
 
+        w.WriteStartArray("overlays");
+        foreach (var overlay in ShownOverlays()) w.WriteStringValue(overlay);
+        w.WriteEndArray();
+
         w.WriteStartArray("buttons");
         var cam = Camera.main;
         foreach (var b in Buttons())
@@ -79,6 +84,14 @@ public sealed class PlayStateDump : IStateDumper
         var marks = GameObject.FindObjectsOfType<PageMark>().Where(m => m.IsShown).ToList();
         marks.Sort((a, b) => a.transform.position.Z.CompareTo(b.transform.position.Z));
         return marks.Select(m => m.gameObject.name).ToList();
+    }
+
+    /// <summary>The screens drawn over the game whatever scene is up (ads, the consent dialog, the fake loading page), nearest first.</summary>
+    public static List<string> ShownOverlays()
+    {
+        var shown = GameObject.FindObjectsOfType<ScreenOverlay>().Where(o => o.isActiveAndEnabled).ToList();
+        shown.Sort((a, b) => a.depth.CompareTo(b.depth));
+        return shown.Select(o => o.gameObject.name).ToList();
     }
 
     /// <summary>Objects a tap can reach now that answer taps themselves (the board's pieces are in "cells"), nearest first.</summary>

@@ -9,6 +9,7 @@ namespace Cascade.Tests.Desktop;
 /// won, "LC_Next" flies the marker to level 2 and opens its board; level 2 is lost, replayed with a life
 /// left and lost again, and the game is left through Esc and "ExtiYes". A second start over the same data
 /// folder finds coins, lives, the unlock and the stars kept, and a replay without lives goes to the map.
+/// It runs with the shipped ad service, so no ad and no consent dialog may come up anywhere on the way.
 /// </summary>
 public sealed class RoadWindowTests : IDisposable
 {
@@ -17,6 +18,8 @@ public sealed class RoadWindowTests : IDisposable
     Process? xvfb, game;
     string display = "", xauthority = "";
     string window = "";
+    /// <summary>Every screen over the game that any dump read on the way listed, with the scene it came up in.</summary>
+    readonly SortedSet<string> overlaysSeen = new();
 
     public RoadWindowTests()
     {
@@ -60,6 +63,7 @@ public sealed class RoadWindowTests : IDisposable
         var won = await ReadDump();
         Assert.Equal(2, won.GetProperty("unlocked").GetInt32());
         Assert.Equal('3', won.GetProperty("stars").GetString()![0]);
+        Assert.Empty(overlaysSeen);
         await Click("LC_Next");
         // The marker flies to node 2 and, 2.5 s after the map opens, the new level's board opens by itself.
         await WaitFor(d => Scene(d) == "LevelSelection", 10, "the map after the win");
@@ -86,6 +90,7 @@ public sealed class RoadWindowTests : IDisposable
         await Click("ExtiYes");
         Assert.True(game!.WaitForExit(15000), "the window did not close after ExtiYes");
         Assert.Equal(0, game.ExitCode);
+        Assert.Empty(overlaysSeen);
 
         // ----- second start over the same folder: what was won is kept -----
         // One life left, written while the game is closed (a store of its own: the tests' shared one is untouched).
@@ -103,6 +108,7 @@ public sealed class RoadWindowTests : IDisposable
         await Task.Delay(2500);
         await Click("LF_Replay");
         await WaitFor(d => Scene(d) == "LevelSelection", 10, "the map, since no life is left");
+        Assert.Empty(overlaysSeen);
         game.Kill(entireProcessTree: true);
     }
 
@@ -169,7 +175,12 @@ public sealed class RoadWindowTests : IDisposable
         {
             try
             {
-                if (File.Exists(dump)) return JsonDocument.Parse(await File.ReadAllTextAsync(dump)).RootElement.Clone();
+                if (File.Exists(dump))
+                {
+                    var d = JsonDocument.Parse(await File.ReadAllTextAsync(dump)).RootElement.Clone();
+                    foreach (var o in d.GetProperty("overlays").EnumerateArray()) overlaysSeen.Add(o.GetString() + " in " + Scene(d));
+                    return d;
+                }
             }
             catch (Exception e) when (e is IOException or JsonException) { }
             await Task.Delay(50);

@@ -116,6 +116,50 @@ public class WindowSmokeTests
         Assert.True(changed > total / 20, $"only {changed} of {total} pixels changed in 1.5 s");
     }
 
+    /// <summary>
+    /// The title's character and the level-complete page's character and celebration, each drawn twice a
+    /// moment apart: full pictures, and the character's part of them changes, since its rig runs.
+    /// </summary>
+    [WindowFact]
+    public async Task TheTitleAndTheLevelCompletePageAreDrawnAndTheirCharactersMove()
+    {
+        using var ws = new WindowRun.Workspace("cascade-rigs-");
+        // Uncapped with a fixed step: the same frames as at 60 a second, sooner.
+        string title = WindowRun.Game("--scene", "Menu", "--seed", "1", "--fixed-step", "--uncapped");
+        var titleEarly = ws.File("title-early.png");
+        var titleLate = ws.File("title-late.png");
+        await WindowRun.Script($"{title} --frames 200 --screenshot '{titleEarly}' && {title} --frames 230 --screenshot '{titleLate}'", ws.Dir, ws.Data);
+        // The title character stands in the middle, between the subtitle and the play button.
+        AssertDrawnAndMoving(Png.Read(titleEarly), Png.Read(titleLate), (220, 580, 520, 860), "the title character");
+
+        ws.UseLevels(WindowRun.Fixture("instant-win.xml"));
+        string level = WindowRun.Game("--level", "1", "--seed", "1", "--fixed-step", "--uncapped");
+        var pageEarly = ws.File("page-early.png");
+        var pageLate = ws.File("page-late.png");
+        await WindowRun.Script($"{level} --frames 780 --screenshot '{pageEarly}' && {level} --frames 830 --screenshot '{pageLate}'", ws.Dir, ws.Data);
+        var early = Png.Read(pageEarly);
+        var late = Png.Read(pageLate);
+        // The character stands at the bottom left; the celebration bursts over the stars.
+        AssertDrawnAndMoving(early, late, (30, 1020, 200, 1200), "the level-complete character");
+        AssertDrawnAndMoving(early, late, (200, 330, 520, 560), "the celebration over the stars");
+    }
+
+    static void AssertDrawnAndMoving(Png a, Png b, (int X0, int Y0, int X1, int Y1) part, string what)
+    {
+        Assert.Equal((720, 1280), (a.Width, a.Height));
+        Assert.True(a.DistinctColours() > 200, $"the picture with {what} is nearly blank");
+        Assert.True(b.DistinctColours() > 200, $"the later picture with {what} is nearly blank");
+        int changed = 0, total = 0;
+        for (int y = part.Y0; y < part.Y1; y++)
+            for (int x = part.X0; x < part.X1; x++)
+            {
+                int i = (y * a.Width + x) * 4;
+                total++;
+                if (Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]) > 24) changed++;
+            }
+        Assert.True(changed > total / 50, $"{what}: only {changed} of {total} pixels changed between the two pictures");
+    }
+
     static (int X, int Y) CellPixel(JsonElement root, int x, int y)
     {
         foreach (var c in root.GetProperty("cells").EnumerateArray())

@@ -39,6 +39,21 @@ public class StateDumpTests : MapTest
     }
 
     [Fact]
+    public void ScreensDrawnOverTheGameAreListedWhileTheyAreUp()
+    {
+        OpenMap();
+        Assert.Empty(Names(Dump().GetProperty("overlays")));
+        var ad = OverlayKit.Root(DemoAdService.InterstitialPage, OverlayKit.AdDepth);
+        var consent = OverlayKit.Root(ConsentDialog.Page, OverlayKit.DialogDepth);
+        Frame();
+        Assert.Equal(new[] { ConsentDialog.Page, DemoAdService.InterstitialPage }, Names(Dump().GetProperty("overlays")));
+        consent.SetActive(false);
+        Assert.Equal(new[] { DemoAdService.InterstitialPage }, Names(Dump().GetProperty("overlays")));
+        GameObject.DestroyImmediate(ad);
+        Assert.Empty(Names(Dump().GetProperty("overlays")));
+    }
+
+    [Fact]
     public void AnOpenPageIsListedAndCoversWhatIsUnderIt()
     {
         Progress(3);
