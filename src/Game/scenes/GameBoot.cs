@@ -21,7 +21,6 @@ public static class GameBoot
         LevelSelectionScene.Register();
         InGameScene.Register();
         SamplesScene.Register();
-        LessonsScene.Register();
     }
 
     /// <summary>The first scene for the command line: a named scene, a level alone opens the play scene, else the logo.</summary>

@@ -32,8 +32,6 @@ public partial class HelpManager : Component, IHelpLessons
     public GameObject? SettingsPage;
     /// <summary>The caption of the continue button: "Next" while lessons are left, "OK" on the last.</summary>
     public TextMesh? ContinueCaption;
-    /// <summary>Lessons a showroom plays by itself when the scene starts ("#"-separated), or none.</summary>
-    public string? PlayOnStart;
     /// <summary>The drawing order a lesson's effects are brought to, in front of its panel.</summary>
     public int LessonOrder = 760;
     public const float SlideTime = 0.5f;
@@ -64,11 +62,7 @@ public partial class HelpManager : Component, IHelpLessons
         PiecesTypes = piecesManager.GetComponents<PieceDefinition>();
     }
 
-    protected internal override void Start()
-    {
-        DefaultScale = new Vector3(1.9f, 1.9f, 1f);
-        if (!string.IsNullOrEmpty(PlayOnStart)) StartHelp(PlayOnStart, true);
-    }
+    protected internal override void Start() => DefaultScale = new Vector3(1.9f, 1.9f, 1f);
 
     protected internal override void OnDestroy()
     {

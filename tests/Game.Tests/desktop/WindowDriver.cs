@@ -129,10 +129,17 @@ internal sealed class WindowDriver : IAsyncDisposable
         throw new InvalidOperationException($"no cell ({x}, {y}) in the state");
     }
 
-    /// <summary>Waits for the button named <paramref name="name"/> to be reachable, then taps it.</summary>
+    /// <summary>Waits for the button named <paramref name="name"/> to be reachable and still (a sliding page's button moves), then taps it.</summary>
     public async Task<JsonElement> Tap(string name, double seconds = 30)
     {
-        var s = await WaitFor("the button " + name, st => Button(st, name) != null, seconds);
+        (int X, int Y)? before = null;
+        var s = await WaitFor("the button " + name + " at rest", st =>
+        {
+            var now = Button(st, name);
+            bool still = now != null && before != null && Math.Abs(now.Value.X - before.Value.X) <= 1 && Math.Abs(now.Value.Y - before.Value.Y) <= 1;
+            before = now;
+            return still;
+        }, seconds);
         var (x, y) = Button(s, name)!.Value;
         await Press(x, y);
         return s;
