@@ -133,11 +133,16 @@ internal sealed class WindowDriver : IAsyncDisposable
     public async Task<JsonElement> Tap(string name, double seconds = 30)
     {
         (int X, int Y)? before = null;
+        DateTime beforeWritten = default;
         var s = await WaitFor("the button " + name + " at rest", st =>
         {
+            // Two states the game wrote one after the other must agree; the same state read twice proves nothing.
+            var written = File.GetLastWriteTimeUtc(statePath);
+            if (written == beforeWritten) return false;
             var now = Button(st, name);
             bool still = now != null && before != null && Math.Abs(now.Value.X - before.Value.X) <= 1 && Math.Abs(now.Value.Y - before.Value.Y) <= 1;
             before = now;
+            beforeWritten = written;
             return still;
         }, seconds);
         var (x, y) = Button(s, name)!.Value;
