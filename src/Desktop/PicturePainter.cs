@@ -13,7 +13,8 @@ namespace Cascade.Desktop;
 ///   Diamond, Triangle, Hexagon, Arrow: corner rounding as a share of the radius (0.12).
 ///   Cross: arm half-thickness as a share of the radius (0.34). Glow: falloff exponent (2.2).
 ///   Rock: variation seed.   Portal: number of spiral arms (3).   Stripe: number of bands (3).
-///   Arc: band thickness as a share of the half width (0.16).
+///   Arc: band thickness as a share of the half width (0.16).    Peak: depth of the cap (0.3).
+///   Gradient: the middle colour's place from the top (0.5), a soft bend of the blend.
 /// <see cref="PictureSpec.Rotation"/> turns the silhouette counter-clockwise in degrees; the shading keeps
 /// its light from above so a turned piece still looks lit the same way.
 /// Pieces (Circle, Diamond, Triangle, Star, Heart, Hexagon, Drop, Square, Cross, Leaf, Bomb, Gift, Lock) get
@@ -246,8 +247,40 @@ internal static class PicturePainter
                 case Shape.Leaf: return LeafPicture(p);
                 case Shape.Arc: return ArcPicture(p);
                 case Shape.Wedge: return Panel(p, Wedge(Rot(p)), 0.14f);
+                case Shape.Gradient: return GradientPicture(p);
+                case Shape.Peak: return PeakPicture(p);
                 default: return Glossy(p, Silhouette, fill, fillA);
             }
+        }
+
+        /// <summary>Top (Fill) to bottom (Outline), flat: the scenery's skies and waters.</summary>
+        Vector4 GradientPicture(Vector2 p)
+        {
+            float t = Math.Clamp((hy - p.Y) / (2f * hy), 0f, 1f);
+            float mid = P(0.5f);
+            // The bend puts the halfway colour at Param of the height instead of in the middle.
+            float u = t < mid ? 0.5f * t / mid : 0.5f + 0.5f * (t - mid) / MathF.Max(1e-4f, 1f - mid);
+            var col = Vector3.Lerp(fill, outline, Smooth(u));
+            return Premul(col, Mathx.Lerp(fillA, outlineA, u));
+        }
+
+        /// <summary>A mountain: flat colour, a rounded summit, a lighter flank towards the light and a cap.</summary>
+        Vector4 PeakPicture(Vector2 p)
+        {
+            float r = 0.08f * R;
+            float d = Triangle(p, new Vector2(0, hy - r), new Vector2(-hx + r, -hy), new Vector2(hx - r, -hy)) - r;
+            if (d > 1f) return default;
+            float cov = Cov(d);
+            // The flank facing up-left catches the light.
+            var col = p.X < -0.15f * (p.Y + hy) * hx / (2f * hy) ? Lighten(fill, 0.12f) : fill * 0.92f;
+            if (hasOutline)
+            {
+                float capLine = hy - P(0.3f) * 2f * hy;
+                float wave = MathF.Sin(p.X / hx * 9f) * 0.04f * hy;
+                float cap = Smoothstep(capLine - 0.6f + wave, capLine + 0.6f + wave, p.Y);
+                col = Vector3.Lerp(col, outline, cap);
+            }
+            return Premul(col, fillA * cov);
         }
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]

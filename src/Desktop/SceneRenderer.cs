@@ -128,7 +128,9 @@ internal sealed class SceneRenderer
             switch (it.Renderer)
             {
                 case SpriteRenderer sr: DrawSprite(sr, it.World); break;
-                case TextMesh tm: text.Draw(tm, it.World, toScreen); break;
+                case TextMesh tm:
+                    if (tm.clipRect is not { } tc || Inside(tc, tm.transform.position)) text.Draw(tm, it.World, toScreen);
+                    break;
                 case LineRenderer lr: DrawLine(lr); break;
                 case ParticleSystem ps: DrawParticles(ps); break;
             }
@@ -170,7 +172,43 @@ internal sealed class SceneRenderer
         }
         if (sr.flipX) (u0, u1) = (u1, u0);
         if (sr.flipY) (v0, v1) = (v1, v0);
+        if (sr.clipRect is { } clip && !Clip(clip, ref tl, ref bl, ref br, ref tr, ref u0, ref v0, ref u1, ref v1)) return;
         QuadBatch.Quad(tl, bl, br, tr, u0, v0, u1, v1, c, c, c, c);
+    }
+
+    static bool Inside(Vector4 clip, Vector3 p) => p.X >= clip.X && p.X <= clip.Z && p.Y >= clip.Y && p.Y <= clip.W;
+
+    /// <summary>
+    /// Cuts a quad to the clip rectangle, its picture with it; false when nothing of it is left. An upright
+    /// quad is cut exactly; a turned one (a piece spinning for a moment) is drawn whole while its centre is
+    /// inside and not at all once it is out.
+    /// </summary>
+    bool Clip(Vector4 clip, ref Vector2 tl, ref Vector2 bl, ref Vector2 br, ref Vector2 tr,
+        ref float u0, ref float v0, ref float u1, ref float v1)
+    {
+        var a = ToScreen(new Vector3(clip.X, clip.W, 0));
+        var b = ToScreen(new Vector3(clip.Z, clip.Y, 0));
+        float left = MathF.Min(a.X, b.X), right = MathF.Max(a.X, b.X), top = MathF.Min(a.Y, b.Y), bottom = MathF.Max(a.Y, b.Y);
+        const float eps = 0.01f;
+        bool upright = MathF.Abs(tl.X - bl.X) < eps && MathF.Abs(tr.X - br.X) < eps && MathF.Abs(tl.Y - tr.Y) < eps && MathF.Abs(bl.Y - br.Y) < eps;
+        if (!upright)
+        {
+            var centre = (tl + br) * 0.5f;
+            return centre.X >= left && centre.X <= right && centre.Y >= top && centre.Y <= bottom;
+        }
+        float x0 = tl.X, x1 = tr.X, y0 = tl.Y, y1 = bl.Y;
+        float cx0 = Math.Clamp(x0, left, right), cx1 = Math.Clamp(x1, left, right);
+        float cy0 = Math.Clamp(y0, top, bottom), cy1 = Math.Clamp(y1, top, bottom);
+        if (MathF.Abs(cx1 - cx0) < eps || MathF.Abs(cy1 - cy0) < eps) return false;
+        float Along(float v, float from, float to) => MathF.Abs(to - from) < 1e-6f ? 0f : (v - from) / (to - from);
+        float nu0 = Mathx.Lerp(u0, u1, Along(cx0, x0, x1)), nu1 = Mathx.Lerp(u0, u1, Along(cx1, x0, x1));
+        float nv0 = Mathx.Lerp(v0, v1, Along(cy0, y0, y1)), nv1 = Mathx.Lerp(v0, v1, Along(cy1, y0, y1));
+        tl = new Vector2(cx0, cy0);
+        bl = new Vector2(cx0, cy1);
+        br = new Vector2(cx1, cy1);
+        tr = new Vector2(cx1, cy0);
+        (u0, u1, v0, v1) = (nu0, nu1, nv0, nv1);
+        return true;
     }
 
     readonly Dictionary<Sprite, (float border, int w, int h)> slices = new(ReferenceEqualityComparer.Instance);

@@ -79,6 +79,8 @@ public partial class Board
             countDelay = gm._DummyCount % 3 * 0.12f;
             if (rescue && gm.Fox != null)
             {
+                if (DorrikcharAnim.obj is { } mascot) mascot.isFoxLevel = true;
+                FoxAnimation.PlayHittingAnim = true;
                 AttackFox(copy);
                 HurtFox();
             }

@@ -192,6 +192,22 @@ public partial class GameManager
         for (int x = 0; x < boardWidth; x++)
             for (int y = 0; y < boardHeight; y++)
                 board[x, y].initNeighbourReferences();
+        pieceClip = CellArea(size * 0.62f);
+    }
+
+    /// <summary>The world rectangle round every cell's centre, <paramref name="margin"/> beyond them; null for an empty board.</summary>
+    public Vector4? CellArea(float margin)
+    {
+        if (boardWidth < 1 || boardHeight < 1) return null;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var c in board)
+        {
+            minX = MathF.Min(minX, c.position.X);
+            minY = MathF.Min(minY, c.position.Y);
+            maxX = MathF.Max(maxX, c.position.X);
+            maxY = MathF.Max(maxY, c.position.Y);
+        }
+        return new Vector4(minX - margin, minY - margin, maxX + margin, maxY + margin);
     }
 
     public void preGameSetup()

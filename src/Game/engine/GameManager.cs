@@ -80,6 +80,8 @@ public partial class GameManager : Component
     public List<int>[]? elementsAndGlass;
     public int randompiece;
     public int rp2, rp3;
+    /// <summary>The world rectangle the board's pieces are drawn in: the cells with a little room round them.</summary>
+    public Vector4? pieceClip;
 
     // ----- geometry -----
 

@@ -48,6 +48,8 @@ public class GamePiece
             visual = Pools.InstantiateNamed(template, position, gm.transform);
         }
         thisPiece = visual;
+        // A piece is seen only on the board: one that comes in from above or drops below is cut at its edge.
+        Renderer.ClipAll(visual, gm.pieceClip);
         pd.onPieceCreated(this);
         visual.transform.SetParent(gm.transform);
         visual.transform.position = position;

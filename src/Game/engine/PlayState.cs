@@ -103,5 +103,9 @@ public sealed class PlayState
     public IHelpLessons? helpLessons;
     /// <summary>FoxAnimation.mee: the fox of a rescue level.</summary>
     public Component? fox;
+    /// <summary>FoxAnimation.StopAnimating: the animal of this level is rescued; a new level starts with it clear.</summary>
     public bool foxStopAnimating;
+    public bool foxHit;
+    /// <summary>DorrikcharAnim.obj, PetAnimation.obj, the combo character: the play scene's characters.</summary>
+    public Component? mascot, pets, comboCharacter;
 }

@@ -50,6 +50,10 @@ public sealed class RunState
     public string pcolors = "null";
     /// <summary>PetAnimation.Bgindex: the play scene's background number.</summary>
     public int Bgindex;
+    /// <summary>AfterAnimation.num: which of the play scene's two pets comes next (1 or 2); kept from level to level.</summary>
+    public int petTurn = 1;
+    /// <summary>DorrikcharAnim.randIdleAnim: the mascot's animator value chosen last.</summary>
+    public int mascotMove = 1;
 
     // ----- the wallet and the pre-level boosters -----
     public int coins;

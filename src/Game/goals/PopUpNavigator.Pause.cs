@@ -13,11 +13,14 @@ public partial class PopUpNavigator
     /// <summary>The pause button ("Ingame_Exit") and the arrow on it that points the way the fan will move.</summary>
     public GameObject? pauseButton, exitArrow;
 
+    /// <summary>Depth of the pause button while the fan is folded: in front of the board and the bar.</summary>
+    public const float PauseButtonClosedZ = -20f;
+
     /// <summary>
-    /// Depth of the pause button: open, in front of the backdrop the fan raises; closed, still in front of
-    /// the folded fan, whose shrunken buttons sit right on it.
+    /// Open, the pause button stands just in front of the pages, so it stays bright and tappable over the
+    /// backdrop the open fan raises: tapping it again folds the fan.
     /// </summary>
-    public const float PauseButtonOpenZ = -56f, PauseButtonClosedZ = -20f;
+    static float PauseButtonOpenZ => (Camera.main?.transform.position.Z ?? 0f) + PageStack.FrontDistance - 1f;
 
     // ----- switches -----
 
@@ -120,7 +123,18 @@ public partial class PopUpNavigator
     void PointArrow(bool open)
     {
         var arrow = exitArrow ?? GameObject.Find("ExitArrow");
-        if (arrow != null) arrow.transform.localEulerAngles = new Vector3(0, 0, open ? 180f : 0f);
+        if (arrow != null)
+        {
+            // A sign with a pause and a close face shows the one that fits; a single sign turns over.
+            var bars = arrow.transform.Find("PauseBars");
+            var cross = arrow.transform.Find("CloseCross");
+            if (bars != null && cross != null)
+            {
+                bars.gameObject.SetActive(!open);
+                cross.gameObject.SetActive(open);
+            }
+            else arrow.transform.localEulerAngles = new Vector3(0, 0, open ? 180f : 0f);
+        }
         var button = pauseButton ?? GameObject.Find("Ingame_Exit");
         if (button == null) return;
         var p = button.transform.position;

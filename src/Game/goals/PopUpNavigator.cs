@@ -7,7 +7,8 @@ namespace Cascade.Goals;
 /// <summary>
 /// The play scene's popups: the out-of-moves and out-of-time offers, the skip board, the purchase page
 /// and the two result pages. Pages are scene objects switched on and off; several are found as the parent
-/// of the field that names them. It also stores the star digit of a won level.
+/// of the field that names them. Each is a marked page, so the dark backdrop under the page on top is the
+/// page stack's. It also stores the star digit of a won level.
 /// </summary>
 public partial class PopUpNavigator : Component
 {
@@ -20,7 +21,6 @@ public partial class PopUpNavigator : Component
     /// <summary>The player asked for a paid continue; closing the purchase page then re-opens the offer.</summary>
     public static bool isContinuedGame { get => PlayState.Current.isContinuedGame; set => PlayState.Current.isContinuedGame = value; }
 
-    public GameObject? blackbg;
     /// <summary>Coin total inside the out-of-moves offer (its parent is the offer).</summary>
     public TextMesh? totalcoins;
     /// <summary>Coin total inside the out-of-time offer (its parent is the offer).</summary>
@@ -48,7 +48,6 @@ public partial class PopUpNavigator : Component
     GameObject? NoTimePage => TotCoins?.transform.Parent?.gameObject;
     GameObject? PurchasePage => purchase_store_bg?.transform.Parent?.gameObject;
     GameObject? LevelFailPage => LevelFailBg?.transform.Parent?.gameObject;
-    GameObject? FanContainer => musicBtn?.transform.Parent?.gameObject;
 
     protected internal override void Awake()
     {
@@ -84,7 +83,15 @@ public partial class PopUpNavigator : Component
         prevPop1 = shown;
     }
 
-    static void Show(GameObject? page, bool on) => page?.SetActive(on);
+    /// <summary>
+    /// A page shown comes up on top of the open pages (the stack dims what is below it), also when it was
+    /// still open under a later one; a page hidden leaves the stack.
+    /// </summary>
+    static void Show(GameObject? page, bool on)
+    {
+        if (on) PageMark.Open(page);
+        else page?.SetActive(false);
+    }
 
     // ----- offers -----
 
@@ -95,31 +102,21 @@ public partial class PopUpNavigator : Component
     void ShowOffer(GameObject? page, TextMesh? coins, string shown)
     {
         // The player continued already, or the level has ended meanwhile: no offer.
-        if (!WinningConditions.isoutofMovesAndTime || resultShown)
-        {
-            Show(blackbg, false);
-            return;
-        }
+        if (!WinningConditions.isoutofMovesAndTime || resultShown) return;
         HideAllPages();
         int total = StoreManager.SHOWCOINS();
         if (coins != null) coins.text = total.ToString();
         Record(shown);
         Show(page, true);
-        Show(blackbg, true);
         Log.Info(shown);
     }
 
-    public void hideNoTimePop()
-    {
-        Show(NoTimePage, false);
-        Show(blackbg, false);
-    }
+    public void hideNoTimePop() => Show(NoTimePage, false);
 
     public void hideNoMovesPop()
     {
         hideNoTimePop();
         Show(NoMovesPage, false);
-        Show(blackbg, false);
     }
 
     public void ShowSkipLevelBoard() => Show(SkipLevelBg, true);
@@ -146,7 +143,6 @@ public partial class PopUpNavigator : Component
     public void ShowPurchasePage()
     {
         Record(nameof(ShowPurchasePage));
-        Show(blackbg, true);
         Show(PurchasePage, true);
         Show(purchase_store_bg, true);
         GameManager.gamePaused = true;
@@ -157,7 +153,6 @@ public partial class PopUpNavigator : Component
     {
         Show(PurchasePage, false);
         GameManager.gamePaused = false;
-        Show(blackbg, false);
     }
 
     /// <summary>Keeps play paused behind the purchase page; a page already closed by then is left alone.</summary>
@@ -174,18 +169,18 @@ public partial class PopUpNavigator : Component
         if (prevPop2 == "" || prevPop2 == prevPop1) return;
         Log.Info("ShowPrevPopup " + prevPop1 + " " + prevPop2);
         HideAllPages();
-        Show(blackbg, true);
         SendMessage(prevPop2, SendMessageOptions.DontRequireReceiver);
     }
 
     public void HideAllPages()
     {
+        // The skip board is a page of the same flow: left open, it surfaced again under the next offer or result.
+        HideSkipLevelBoard();
         hideNoMovesPop();
         HideLevelFail();
         HidePurchases();
         hideNoTimePop();
         GameManager.gamePaused = false;
-        Show(blackbg, false);
     }
 
     // ----- result pages -----
@@ -203,7 +198,6 @@ public partial class PopUpNavigator : Component
         ShuffleAnimation.Instance?.Reset();
         Record(nameof(ShowLevelFail));
         HideAllPages();
-        Show(blackbg, true);
         Show(LevelFailPage, true);
         LFAnim.obj?.startPageAnimation();
         if (WinningConditions.LifeSpared) Log.Info("this level ended through no move of the player's; no life is taken");
@@ -215,7 +209,6 @@ public partial class PopUpNavigator : Component
     public void HideLevelFail()
     {
         Show(LevelFailPage, false);
-        Show(blackbg, false);
     }
 
     /// <summary>Stores the won level's star digit (never lower than before) and opens the level-complete page.</summary>
@@ -227,6 +220,8 @@ public partial class PopUpNavigator : Component
             return;
         }
         resultShown = true;
+        // A re-roll's notice still growing must not stand over the page.
+        ShuffleAnimation.Instance?.Reset();
         if (!LController.ChallengeMode) StoreStars(OrrinLevelParserXML.currentLevel, ScoreBar.barDisplay);
         Record(nameof(ShowLeveComplete));
         HideAllPages();
@@ -256,30 +251,19 @@ public partial class PopUpNavigator : Component
     public void ShowExitButtons()
     {
         Log.Info("ShowExitButtons " + OnExit);
-        var fan = FanContainer;
+        // The fan is a page while it is open: the page stack dims the board under it and takes the taps.
         if (OnExit)
         {
-            Show(blackbg, false);
-            SetFanDepth(fan, -1f);
             Slide(musicBtn, -3.94f, 0f, 0.5f, 0f);
             Slide(soundBtn, -3.94f, 0f, 0.5f, 0.1f);
             Slide(Exit, -3.94f, 0f, 0.5f, 0.2f);
         }
         else
         {
-            Show(blackbg, true);
-            SetFanDepth(fan, -33f);
             Slide(musicBtn, -1.92f, 1f, 0.7f, 0.4f);
             Slide(soundBtn, 0.05f, 1f, 0.7f, 0.2f);
             Slide(Exit, 2.21f, 1f, 1f, 0f);
         }
-    }
-
-    static void SetFanDepth(GameObject? fan, float z)
-    {
-        if (fan == null) return;
-        var p = fan.transform.position;
-        fan.transform.position = new Vector3(p.X, p.Y, z);
     }
 
     static void Slide(GameObject? button, float y, float scale, float time, float delay)

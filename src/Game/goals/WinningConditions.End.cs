@@ -109,6 +109,9 @@ public partial class WinningConditions
     {
         if (endRequest != EndRequest.None) return;
         btimedone = true;
+        // The combo character's pending slide must not run over the result.
+        var combo = PlayState.Current.comboCharacter;
+        if (combo != null && !combo.destroyed) GameObject.Destroy(combo);
         if (gm != null) gm.moves = 0;
         if (isTimerGame) timeKeeper -= movesGotSkip;
         else allowedMoves = movesGotSkip;
@@ -240,7 +243,8 @@ public partial class WinningConditions
             do
             {
                 if (endPops >= maxEndPops || !(timed ? convertTime() : convertMoves())) yield break;
-                // The mascot's moonwalk per converted second belongs to the scene's characters, not built yet.
+                // The mascot moonwalks once per leftover move or second turned into a special.
+                PlayState.Current.mascot?.SendMessage("MoonWalk", SendMessageOptions.DontRequireReceiver);
                 i += 1;
                 yield return new WaitForSeconds(0.5f);
             } while (i < 5);

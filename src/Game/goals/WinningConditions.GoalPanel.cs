@@ -15,6 +15,7 @@ public partial class WinningConditions
     /// <summary>Text templates: the goal panel's counts, and the start display's numbers and sentence.</summary>
     public GameObject? textHolder, textHolder2;
     public GameObject? HintTargetHolder, TargetTint, Goal_Char;
+    Vector3 goalCharHome;
     public TextMesh? collectTargetTxt;
     public bool IscollectObjectMode;
     public GameObject? img;
@@ -183,6 +184,7 @@ public partial class WinningConditions
         if (HintTargetHolder != null)
             Tween.MoveTo(HintTargetHolder, Tween.Hash("y", 2.25f, "islocal", true, "time", 1f, "delay", 1f));
         if (TargetTint != null) Tween.FadeTo(TargetTint, Tween.Hash("alpha", 1f, "time", 0.1f, "delay", 0.5f));
+        if (Goal_Char != null) goalCharHome = Goal_Char.transform.localPosition;
         if (Goal_Char != null)
             Tween.MoveTo(Goal_Char, Tween.Hash("position", new Vector3(-10.5f, -1.95f, -3.5f), "islocal", true, "time", 0.5f, "delay", 0.2f, "easetype", EaseType.easeOutQuad));
         StartCoroutine(nameof(hidehintTarget));
@@ -256,6 +258,9 @@ public partial class WinningConditions
     public IEnumerator hidehintTarget()
     {
         yield return new WaitForSeconds(3f);
+        // The decoration that came in with the goals goes back the way it came.
+        if (Goal_Char != null && !Goal_Char.isDestroyed)
+            Tween.MoveTo(Goal_Char, Tween.Hash("position", goalCharHome, "islocal", true, "time", 0.5f, "delay", 0.3f, "easetype", EaseType.easeInQuad));
         if (TargetTint != null)
         {
             Tween.FadeTo(TargetTint, Tween.Hash("alpha", 0f, "time", 0.1f, "delay", 0.3f));

@@ -1,3 +1,4 @@
+using System.Collections;
 using Cascade.Engine;
 using Cascade.Meta;
 using Cascade.Pieces;
@@ -197,8 +198,58 @@ public partial class WinningConditions : Component
         if (text != null) text.text = Math.Max(0, value).ToString();
     }
 
-    /// <summary>Shows the shuffle notice when the board re-rolls.</summary>
-    public void animateShuffleBox() => ShuffleAnimation.Instance?.StartShuffleNotice();
+    /// <summary>The shuffle box beside the board and its lid (scene objects; the lid moves in the box's space).</summary>
+    public GameObject? shuffleBoxImg, shuffleBoxTopImg;
+
+    /// <summary>
+    /// The shuffle box's show for one re-roll: it slides in, its lid opens, closes over the pieces, the box
+    /// shakes, the lid opens and closes again and the box slides away, paced by the re-roll's length
+    /// (0.3 s, then 0.02 s per re-coloured piece). The notice is started by the re-roll's effect, not here.
+    /// </summary>
+    public void animateShuffleBox()
+    {
+        StopCoroutine(shuffleShow);
+        if (shuffleBoxImg != null) Tween.Stop(shuffleBoxImg);
+        if (shuffleBoxTopImg != null) Tween.Stop(shuffleBoxTopImg);
+        shuffleShow = StartCoroutine(ShuffleBoxShow(0.3f + 0.02f * (gm?.noOfShufflePieces ?? 0)));
+    }
+
+    Routine? shuffleShow;
+
+    // A move started on an object replaces the one running there, so each step starts at its own time
+    // rather than all of them at once with delays.
+    IEnumerator ShuffleBoxShow(float a)
+    {
+        var box = shuffleBoxImg;
+        var lid = shuffleBoxTopImg;
+        float X(float v) => UIResolutionSet.newPosX(v);
+        void Move(GameObject? o, float x, float y, float time)
+        {
+            if (o != null && !o.isDestroyed)
+                Tween.MoveTo(o, Tween.Hash("x", X(x), "y", y, "islocal", true, "time", time, "easetype", EaseType.linear));
+        }
+        var steps = new (float at, Action act)[]
+        {
+            (0f, () => Move(box, 18.1f, 2.2f, 0.2f)),
+            (0.23f, () => Move(lid, -0.95f, 0.05f, 0.1f)),
+            (a + 0.4f, () => Move(lid, -0.09f, 0.7f, 0.2f)),
+            (a + 0.7f, () =>
+            {
+                if (box != null && !box.isDestroyed)
+                    Tween.ShakeRotation(box, Tween.Hash("amount", new Vector3(50f, 0, 50f), "time", 1f, "easetype", EaseType.linear));
+            }),
+            (a + 1.6f, () => Move(lid, -0.95f, 0.05f, 0.1f)),
+            (a + 2.7f, () => Move(lid, -0.09f, 0.7f, 0.2f)),
+            (a + 3f, () => Move(box, 25f, -5.5f, 0.2f)),
+        };
+        float now = 0f;
+        foreach (var (at, act) in steps)
+        {
+            if (at > now) yield return new WaitForSeconds(at - now);
+            now = at;
+            act();
+        }
+    }
 
     /// <summary>Whole seconds as a plain number, the way the clock and the bonus show them.</summary>
     static string Plain(float seconds) => Rounded(seconds).ToString();

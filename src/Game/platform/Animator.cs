@@ -10,7 +10,7 @@ public readonly record struct AnimationEvent(float time, string functionName, ob
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/>: each Update advances the state by Time.deltaTime × speed,
-/// sends the events the playback passed, then takes the first transition (any-state ones first, then the
+/// poses the object by the state's motion (when it has one), sends the events the playback passed, then takes the first transition (any-state ones first, then the
 /// current state's, each in the order added) whose conditions hold. At most one transition per frame.
 /// Re-enabling (a pooled object coming back) restarts from the default state and clears triggers;
 /// other parameter values stay.
@@ -132,9 +132,19 @@ public sealed class Animator : Component
             if (sprite != null) r.sprite = sprite;
             else Log.Warning($"Animator state {s.name} names an unknown picture {s.spriteName}.");
         }
+        s.pose?.Invoke(gameObject, stateTime);
     }
 
     protected internal override void Update() => Step(Time.deltaTime * speed);
+
+    // Playback needs no input: frames the fast-forward passes over are played here, one step each, as
+    // that many Updates would have played them.
+    protected internal override bool SkipsQuietFrames => true;
+
+    protected internal override void CatchUp(int frames, float deltaTime)
+    {
+        for (int i = 0; i < frames && isActiveAndEnabled; i++) Step(deltaTime * speed);
+    }
 
     /// <summary>Advances playback by <paramref name="dt"/> seconds of state time (Update passes deltaTime × speed).</summary>
     public void Step(float dt)
@@ -163,11 +173,13 @@ public sealed class Animator : Component
             }
             if (to >= s.length) to %= s.length;
             stateTime = to;
+            s.pose?.Invoke(gameObject, stateTime);
             return Fire(s, from, to, false, entry);
         }
         float end = Math.Min(from + dt, s.length);
         bool reachedEnd = end >= s.length && from < s.length;
         stateTime = end;
+        s.pose?.Invoke(gameObject, stateTime);
         return Fire(s, from, end, reachedEnd, entry);
     }
 

@@ -9,6 +9,11 @@ public sealed class AnimatorState
     /// <summary>When set, entering the state shows this picture on the object's sprite renderer.</summary>
     public string? spriteName;
     public readonly List<AnimationEvent> events = new();
+    /// <summary>
+    /// The clip's motion: called with the animator's object and the seconds into the state whenever the
+    /// playback moves (and on entry), so a state can pose a figure's parts as well as show a picture.
+    /// </summary>
+    public Action<GameObject, float>? pose;
 
     internal AnimatorState(string name, float length, bool loop, string? spriteName)
     {

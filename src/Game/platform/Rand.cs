@@ -32,6 +32,26 @@ public static class Rand
         Next();
         state += (ulong)(uint)seed;
         Next();
+        // The looks' stream starts from the same seed, a fixed step apart.
+        looks = state ^ 0x9E3779B97F4A7C15UL;
+    }
+
+    static ulong looks;
+
+    /// <summary>
+    /// A whole number in [min, maxExclusive) for the looks only (which idle move a character plays next):
+    /// seeded with the game's seed, so a replay looks the same, but a stream of its own, so how long a
+    /// character's clip runs never changes what comes onto the board.
+    /// </summary>
+    public static int LookRange(int min, int maxExclusive)
+    {
+        if (maxExclusive <= min) return min;
+        ulong old = looks;
+        looks = unchecked(old * Multiplier + Increment);
+        uint x = (uint)(((old >> 18) ^ old) >> 27);
+        int rot = (int)(old >> 59);
+        uint r = (x >> rot) | (x << ((-rot) & 31));
+        return (int)(min + (long)((ulong)r * (uint)((long)maxExclusive - min) >> 32));
     }
 
     /// <summary>The whole generator state: read it, run something, write it back to repeat the same draws.</summary>

@@ -6,6 +6,22 @@ public abstract class Renderer : Component
     public Color color = Color.White;
     public int sortingOrder;
 
+    /// <summary>
+    /// When set, only what lies inside this world rectangle (min x, min y, max x, max y) is drawn: the
+    /// board's pieces outside the board, the booster slots outside the bar's window. A text is drawn whole
+    /// or not at all, by where it stands.
+    /// </summary>
+    public Vector4? clipRect;
+
+    /// <summary>Gives every renderer of <paramref name="root"/> and its children the clip rectangle (null: none).</summary>
+    public static void ClipAll(GameObject root, Vector4? rect)
+    {
+        foreach (var c in root.Components)
+            if (c is Renderer r) r.clipRect = rect;
+        var t = root.transform;
+        for (int i = 0; i < t.childCount; i++) ClipAll(t.GetChild(i)!.gameObject, rect);
+    }
+
     /// <summary>World-space box that the renderer covers.</summary>
     public abstract Bounds bounds { get; }
 

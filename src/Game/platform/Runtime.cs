@@ -15,6 +15,7 @@ namespace Cascade.Platform;
 ///   6. audio bookkeeping (delayed starts, ended clips);
 ///   7. Start of components created during steps 3-6, then Update, then LateUpdate of every component on the
 ///      update list (started, enabled, active, not resting), in creation order;
+///   7b. the page stack: pages shown or hidden this frame, their depths and the backdrop;
 ///   8. end of frame: objects destroyed this frame go, and a requested scene switch happens.
 /// Nothing in the game reads the wall clock, so the same inputs and seed replay the same frames, whether
 /// they are stepped one by one or passed over by the <see cref="FastForward"/>.
@@ -65,6 +66,8 @@ public sealed class Runtime
     public AudioSystem Audio { get; }
     public SceneManager Scenes { get; }
     public MainThreadDispatcher Dispatcher { get; } = new();
+    /// <summary>The scene's open pages and the backdrop under the top one.</summary>
+    public PageStack Pages { get; }
 
     public Runtime(IAudioBackend? audio = null)
     {
@@ -75,14 +78,16 @@ public sealed class Runtime
         Pools = new PoolManager(this);
         Audio = new AudioSystem(this, audio ?? new SilentAudioBackend());
         Scenes = new SceneManager(this);
+        Pages = new PageStack(this);
         // Bound once: a method group passed per frame would allocate a delegate every frame.
         inputPhase = Input.Process;
         schedulerPhase = Scheduler.Tick;
         tweenPhase = Tweens.Tick;
         audioPhase = Audio.Tick;
+        pagesPhase = Pages.Step;
     }
 
-    readonly Action inputPhase, schedulerPhase, tweenPhase, audioPhase;
+    readonly Action inputPhase, schedulerPhase, tweenPhase, audioPhase, pagesPhase;
 
     /// <summary>Makes this runtime the one static lookups use (tests that run several in turn).</summary>
     public void MakeCurrent() => Current = this;
@@ -143,6 +148,7 @@ public sealed class Runtime
         Guard(audioPhase, "audio");
         RunStarts();
         RunUpdates();
+        Guard(pagesPhase, "pages");
         EndOfFrame();
     }
 

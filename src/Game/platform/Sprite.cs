@@ -9,6 +9,10 @@ public enum Shape
     Arc,
     /// <summary>A slice of a disc pointing up from the picture's centre; Param is its angle in degrees (45 when 0).</summary>
     Wedge,
+    /// <summary>A flat rectangle shading from Fill at the top to Outline at the bottom: skies, seas, light.</summary>
+    Gradient,
+    /// <summary>A flat mountain with a softly rounded top; Outline, when set, caps it (snow) down to Param of its height.</summary>
+    Peak,
 }
 
 /// <summary>The look of a picture: a shape, its colours and a few shape parameters.</summary>

@@ -12,6 +12,13 @@ public static partial class InGameScene
     public const float SlotSpacing = 4.6f;
     const float SlotSize = 4f;
 
+    // The window onto the strip (world x), six slots wide, and the rail the strip slides on. The strip's two
+    // places ("Left_Arrow" 5.7, "Right_Arrow" -17.4, in the rail's units) show slots 1 to 6 and 3 to 8.
+    const float WindowLeft = -16.6f, WindowRight = 11.0f;
+    const float RailScale = 0.4f, StripShowsFirst = 5.7f;
+    static readonly float RailX = WindowLeft + 2.3f - RailScale * StripShowsFirst;
+    const float BarBackCentre = -2.8f, BarBackWidth = 34.6f;
+
     /// <summary>The picture of a booster's icon, shared by its slot, the buy box and the lock popup.</summary>
     static Sprite BoosterIconArt(Booster b) =>
         Art("art_BoosterIcon" + b.Index, 3f, 3f, new PictureSpec(b.Icon.Shape, b.Icon.Colour, new Color(0, 0, 0, 0.5f), 0f, b.Icon.Rotation));
@@ -35,9 +42,20 @@ public static partial class InGameScene
 
         var root = Node("BoosterPanel", null, BarCentre);
         var pack = root.AddComponent<ExtraPack>();
-        var strip = Node("AllBoosterPannel", root.transform, Vector3.Zero);
-        Picture(Node("BoosterBarBack", strip.transform, new Vector3(0, 0, 1)),
-            Art("art_BoosterBarBack", SlotSpacing * Boosters.All.Length + 1, SlotSize + 1, new PictureSpec(Shape.RoundedRect, new Color(0.16f, 0.12f, 0.3f, 0.9f), default, 0.3f)), 40);
+        // The bar shows six slots at a time between its two arrows; the strip of eight slides under the window.
+        Picture(Node("BoosterBarBack", root.transform, new Vector3(BarBackCentre, 0, 1)),
+            Art("art_BoosterBarBack", BarBackWidth, SlotSize + 1, new PictureSpec(Shape.RoundedRect, new Color(0.16f, 0.12f, 0.3f, 1f), default, 0.3f)), 40);
+        var rail = Node("BoosterRail", root.transform, new Vector3(RailX, 0, 0));
+        rail.transform.localScale = new Vector3(RailScale, RailScale, 1);
+        var strip = Node("AllBoosterPannel", rail.transform, new Vector3(StripShowsFirst, 0, 0));
+        strip.AddComponent<ClipWindow>().window = new Vector4(WindowLeft, BarCentre.Y - SlotSize / 2 - 0.6f, WindowRight, BarCentre.Y + SlotSize / 2 + 0.6f);
+        foreach (var (name, x, angle) in new[] { ("Left_Arrow", WindowLeft - 1.6f, 180f), ("Right_Arrow", WindowRight + 1.6f, 0f) })
+        {
+            var arrow = Button<BoosterStripSlider>(name, root.transform, new Vector3(x, 0, -0.5f),
+                Art("art_BarArrow", 2.2f, 3.2f, new PictureSpec(Shape.Triangle, Color.FromBytes(255, 214, 90), new Color(0.4f, 0.25f, 0f, 0.8f), 0.2f, -90f)), 44);
+            arrow.transform.localEulerAngles = new Vector3(0, 0, angle);
+            arrow.GetComponent<BoosterStripSlider>()!.AllBoosterPannel = strip;
+        }
 
         // The strip's own component wakes after the buttons exist, so its wake can grey the locked ones.
         var stripHolder = new GameObject("BoosterStrip");
@@ -46,7 +64,8 @@ public static partial class InGameScene
         foreach (var booster in Boosters.All)
         {
             int i = booster.Index;
-            var button = Node(booster.Key, strip.transform, new Vector3((i - (Boosters.All.Length - 1) / 2f) * SlotSpacing, 0, 0));
+            var button = Node(booster.Key, strip.transform, new Vector3(i * SlotSpacing / RailScale, 0, 0));
+            button.transform.localScale = new Vector3(1 / RailScale, 1 / RailScale, 1);
             Tappable<BoosterButtons>(button, SlotSize, SlotSize);
             var highlight = Node("highlight" + i, button.transform, new Vector3(0, 0, 0.3f));
             Picture(highlight, Art("art_BoosterHighlight", SlotSize + 0.6f, SlotSize + 0.6f, new PictureSpec(Shape.Glow, Color.FromBytes(255, 240, 120), default, 1.2f)), 41);
@@ -106,6 +125,8 @@ public static partial class InGameScene
 
         var notice = Node("ShuffleNotice", null, BoardCentre + new Vector3(0, 0, -20));
         Picture(notice, Art("art_ShuffleNotice", 24f, 6f, new PictureSpec(Shape.RoundedRect, Color.FromBytes(255, 200, 70), new Color(0.4f, 0.2f, 0f, 0.9f), 0.4f, 0f, "Shuffling!")), 1);
+        Label("ShuffleNoticeText", notice.transform, new Vector3(0, 0.7f, -0.1f), "No more moves!", 2.4f, Color.FromBytes(90, 40, 0), 2);
+        Label("ShuffleNoticeText2", notice.transform, new Vector3(0, -1.4f, -0.1f), "Shuffling the board", 1.5f, Color.FromBytes(120, 60, 10), 2);
         notice.AddComponent<ShuffleAnimation>();
     }
 }

@@ -24,7 +24,16 @@ public static partial class InGameScene
         wc.timeText = Label("TimeText", null, ViewCentre + new Vector3(-13, 26.8f, 0), "", 3.6f, Color.White);
         Label("ScoreLabel", null, ViewCentre + new Vector3(13, 30.5f, 0), "SCORE", 2f, Soft);
         vm.scoreTxtObject = Label("ScoreText", null, ViewCentre + new Vector3(13, 26.8f, 0), "0", 3.6f, Color.White);
-        Label("LevelNo", null, ViewCentre + new Vector3(0, 34.6f, 0), "Level " + OrrinLevelParserXML.currentLevel, 1.6f, Soft);
+        // The score to reach stays in sight under the score (hidden on a level without one), and the moves
+        // played so far under what is left.
+        var target = Node("TargetBoard", null, ViewCentre + new Vector3(13, 24.6f, 0));
+        Label("TargetCaption", target.transform, new Vector3(-2.2f, 0, 0), "target", 1.3f, Soft);
+        vm.TargetTxtObject = Label("TargetText", target.transform, new Vector3(2.4f, 0, 0), "", 1.3f, new Color(1f, 0.86f, 0.4f));
+        vm.TargetBoard = target;
+        Label("PlayedCaption", null, ViewCentre + new Vector3(-14.6f, 24.6f, 0), "played", 1.3f, Soft);
+        vm.movesTxtObject = Label("PlayedText", null, ViewCentre + new Vector3(-10.6f, 24.6f, 0), "0", 1.3f, Color.White);
+        var level = Label("LevelNo", null, ViewCentre + new Vector3(0, 34.6f, 0), "Level " + OrrinLevelParserXML.currentLevel, 1.7f, Color.White);
+        level.outlineColor = new Color(0.2f, 0.1f, 0.35f, 0.9f);
     }
 
     /// <summary>Five slot frames between the moves and the score; the goal keeper fills and centres the used ones.</summary>

@@ -16,13 +16,6 @@ public static partial class InGameScene
         var root = Node("PopUps", null, ViewCentre);
         var nav = root.AddComponent<PopUpNavigator>();
 
-        // Taps on the board behind an open popup land here and do nothing.
-        var back = Node("blackbg", root.transform, new Vector3(0, 0, -45));
-        back.transform.localScale = new Vector3(50, 80, 1);
-        Picture(back, GoalArt.Tint, 200);
-        back.AddComponent<BoxCollider>();
-        nav.blackbg = back;
-
         // A page's panel swallows the taps that miss its buttons, so nothing under it is reached.
         GameObject Page(string name, string title, float height, float z = -50)
         {

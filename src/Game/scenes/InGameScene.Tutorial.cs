@@ -42,7 +42,8 @@ public static partial class InGameScene
         {
             var picture = Message("HelpMessage" + k, parent.transform, text, ShownWithOk(Tutorial.Message.Picture(k)) || k is 1 or 10);
             picture.SetActive(false);
-            PageMark.Mark(picture);
+            // Listed as shown, but the board stays live around it: the step points at cells to play.
+            PageMark.Mark(picture, modal: false);
             Put(help.messageObject, k, picture);
         }
         foreach (var (k, text) in TutorialMessages.Boxes)
@@ -51,7 +52,7 @@ public static partial class InGameScene
             box.transform.position = new Vector3(0, 0, MessageZ);
             box.transform.localScale = Vector3.Zero;
             box.SetActive(false);
-            PageMark.Mark(box);
+            PageMark.Mark(box, modal: false);
             Put(help.message_Go, k, box);
         }
 

@@ -109,6 +109,9 @@ public static partial class InGameScene
         BuildTutorial(gm);
         FriendsShell.Build();
         HelpPopup.Build(null, new Vector3(ViewCentre.X, ViewCentre.Y, HelpLessonsZ), 1f, new Vector2(CameraSize * 1.2f, CameraSize * 2f));
+        BuildBoardEffects(fx, wc);
+        BuildScenery(gm, wc, lv);
+        BuildSoundPlayer();
         // The coin texts of the offers follow the wallet through the event listener.
         ListenerClass.EnsureListener();
     }

@@ -78,12 +78,12 @@ public sealed class PlayStateDump : IStateDumper
         w.WriteEndArray();
     }
 
-    /// <summary>Names of the marked pages now shown, nearest the viewer first.</summary>
+    /// <summary>Names of the pages now open, the one on top first.</summary>
     public static List<string> ShownPages()
     {
-        var marks = GameObject.FindObjectsOfType<PageMark>().Where(m => m.IsShown).ToList();
-        marks.Sort((a, b) => a.transform.position.Z.CompareTo(b.transform.position.Z));
-        return marks.Select(m => m.gameObject.name).ToList();
+        var pages = new List<GameObject>();
+        Runtime.Current?.Pages.OpenPages(pages);
+        return pages.Select(p => p.name).ToList();
     }
 
     /// <summary>The screens drawn over the game whatever scene is up (ads, the consent dialog, the fake loading page), nearest first.</summary>

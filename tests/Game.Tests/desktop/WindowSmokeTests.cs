@@ -53,11 +53,13 @@ public class WindowSmokeTests
         var steps = string.Join(" ", Enumerable.Range(1, 6).Select(i =>
             $"xdotool mousemove --window $w {fx + (tx - fx) * i / 6} {fy + (ty - fy) * i / 6}; sleep 0.034;"));
         var script = $$"""
-            {{game}} --frames 720 --dump-state '{{after}}' &
+            {{game}} --frames 900 --dump-state '{{after}}' --dump-every 10 &
             pid=$!
             w=$(xdotool search --sync --name '^Cascade$' | head -n 1)
-            # The level shows its goals for its first 3 s and takes no touches meanwhile.
-            sleep 5
+            # The level shows its goals for its first 3 s of game time and takes no touches meanwhile: wait
+            # for the dump to say so, however fast the frames come on this machine.
+            for i in $(seq 1 300); do grep -q '"paused": false' '{{after}}' 2>/dev/null && break; sleep 0.1; done
+            sleep 0.3
             xdotool mousemove --window $w {{fx}} {{fy}}; sleep 0.1
             xdotool mousedown 1; sleep 0.05
             {{steps}}

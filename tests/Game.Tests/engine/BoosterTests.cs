@@ -336,6 +336,7 @@ public class BoosterTests : PieceTest
     public void TwoQuickLollipopsOnTwoFrostPanelsSplashEachOnce()
     {
         OpenStocked(72);
+        WaitUntilPlayable();
         var left = Cell(1, 2).panel!;
         var right = Cell(3, 2).panel!;
         int leftBefore = left.durability, rightBefore = right.durability;

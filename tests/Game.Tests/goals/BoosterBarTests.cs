@@ -17,6 +17,42 @@ public class BoosterBarTests : GoalTest
         Start(301);
     }
 
+    /// <summary>
+    /// Taps the named object the way a player does; a booster slot scrolled out of the bar's window is first
+    /// brought in with the arrow on its side.
+    /// </summary>
+    new void Tap(string name)
+    {
+        int slot = Array.IndexOf(Keys, name);
+        if (slot >= 0 && GameObject.Find(name)!.GetComponent<BoxCollider>() is { enabled: false })
+        {
+            base.Tap(slot >= 4 ? "Right_Arrow" : "Left_Arrow");
+            Seconds(0.6);
+            Assert.True(GameObject.Find(name)!.GetComponent<BoxCollider>()!.enabled, name + " did not come into the bar's window");
+        }
+        base.Tap(name);
+    }
+
+    // Columns: the arrow pressed, then the slots (1 to 8) a tap reaches afterwards.
+    [Theory]
+    [InlineData("Right_Arrow", "3 4 5 6 7 8")]
+    [InlineData("Left_Arrow", "1 2 3 4 5 6")]
+    public void TheArrowsSlideTheStripAndOnlySlotsInTheWindowTakeTaps(string arrow, string reachable)
+    {
+        Open(13);
+        Assert.Equal(5.7f, GameObject.Find("AllBoosterPannel")!.transform.localPosition.X, 3);
+        base.Tap("Right_Arrow");
+        if (arrow == "Left_Arrow") base.Tap("Left_Arrow");
+        Seconds(0.6);
+        Assert.Equal(arrow == "Right_Arrow" ? -17.4f : 5.7f, GameObject.Find("AllBoosterPannel")!.transform.localPosition.X, 3);
+        var open = Enumerable.Range(0, 8).Where(i => GameObject.Find(Keys[i])!.GetComponent<BoxCollider>()!.enabled).Select(i => (i + 1).ToString());
+        Assert.Equal(reachable, string.Join(" ", open));
+        // A slot out of the window is cut off the picture as well.
+        var hidden = GameObject.Find(arrow == "Right_Arrow" ? Keys[0] : Keys[7])!.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.NotNull(hidden.clipRect);
+        Assert.True(hidden.transform.position.X < hidden.clipRect!.Value.X || hidden.transform.position.X > hidden.clipRect.Value.Z);
+    }
+
     static string CountText(int i) => GameObject.Find("icon" + (i + 1) + "_no_text")!.GetComponent<TextMesh>()!.text;
 
     [Theory]

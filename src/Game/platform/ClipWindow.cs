@@ -1,0 +1,42 @@
+namespace Cascade.Platform;
+
+/// <summary>
+/// A window onto what lies under its object: the pictures of every object below it are cut at the window
+/// (a world rectangle, min x, min y, max x, max y), and a tap box whose centre has slid out of the window
+/// stops taking taps, so a part scrolled out of view can neither be seen nor pressed.
+/// </summary>
+public sealed class ClipWindow : Component
+{
+    public Vector4 window;
+    readonly List<BoxCollider> boxes = new();
+
+    protected internal override void Start()
+    {
+        Renderer.ClipAll(gameObject, window);
+        Collect(gameObject);
+        LateUpdate();
+    }
+
+    void Collect(GameObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is BoxCollider b) boxes.Add(b);
+        var t = o.transform;
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i).gameObject);
+    }
+
+    // It only follows where the strip has slid: after passed-over frames one look is enough.
+    protected internal override bool SkipsQuietFrames => true;
+    protected internal override void CatchUp(int frames, float deltaTime) => LateUpdate();
+
+    protected internal override void LateUpdate()
+    {
+        foreach (var b in boxes)
+        {
+            if (b.isDestroyed) continue;
+            var c = Vector3.Transform(b.center, b.transform.localToWorldMatrix);
+            bool inside = c.X >= window.X && c.X <= window.Z && c.Y >= window.Y && c.Y <= window.W;
+            if (b.enabled != inside) b.enabled = inside;
+        }
+    }
+}
