@@ -25,6 +25,8 @@ public sealed class PageMark : Component
     internal bool inStack;
     internal float homeZ;
     internal long raisedAt;
+    /// <summary>How far the page's parts reach in front of and behind its own depth, measured when it opened.</summary>
+    internal float nearReach, farReach;
 
     public bool IsShown
     {

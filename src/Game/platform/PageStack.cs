@@ -11,7 +11,7 @@ namespace Cascade.Platform;
 /// </summary>
 public sealed class PageStack
 {
-    /// <summary>How far in front of the camera the top page stands, and how far apart the pages are.</summary>
+    /// <summary>How far in front of the camera the top page's nearest part stands, and the gaps between pages (a quarter each side of the backdrop).</summary>
     public const float FrontDistance = 10f, Spacing = 4f;
     /// <summary>The dim over everything below the top page.</summary>
     public static readonly Color Dim = new(0.02f, 0.01f, 0.06f, 0.72f);
@@ -109,7 +109,18 @@ public sealed class PageStack
         m.inStack = true;
         m.homeZ = m.transform.position.Z;
         m.raisedAt = ++order;
+        m.nearReach = m.farReach = 0f;
+        Reach(m, m.transform, m.homeZ);
         open.Add(m);
+    }
+
+    /// <summary>The depth the page's parts take up round its own, so the pages and the backdrop never interleave.</summary>
+    static void Reach(PageMark m, Transform t, float pageZ)
+    {
+        float d = t.position.Z - pageZ;
+        if (d > m.farReach) m.farReach = d;
+        if (-d > m.nearReach) m.nearReach = -d;
+        for (int i = 0; i < t.childCount; i++) Reach(m, t.GetChild(i), pageZ);
     }
 
     /// <summary>The frame's look: pages that came or went, depths, and the backdrop following the camera.</summary>
@@ -130,16 +141,27 @@ public sealed class PageStack
     {
         var cam = Camera.main;
         var cp = cam?.transform.position ?? Vector3.Zero;
-        float front = cp.Z + FrontDistance;
-        int k = 0;
+        // The top page's nearest part stands at the front, the backdrop just behind its farthest part, and
+        // each page below behind the one above it, a gap apart.
+        float cursor = cp.Z + FrontDistance, backdropZ = 0f;
+        bool top = true;
         for (int i = open.Count - 1; i >= 0; i--)
         {
-            if (!open[i].modal) continue;
-            SetZ(open[i].transform, front + k * Spacing);
-            k++;
+            var m = open[i];
+            if (!m.modal) continue;
+            float z = cursor + m.nearReach;
+            SetZ(m.transform, z);
+            float back = z + m.farReach;
+            if (top)
+            {
+                backdropZ = back + Spacing * 0.25f;
+                back = backdropZ;
+                top = false;
+            }
+            cursor = back + Spacing * 0.25f;
         }
-        if (k == 0) HideBackdrop();
-        else ShowBackdrop(cam, cp, front + Spacing * 0.5f);
+        if (top) HideBackdrop();
+        else ShowBackdrop(cam, cp, backdropZ);
     }
 
     static void SetZ(Transform t, float z)
