@@ -31,6 +31,9 @@ internal sealed class WindowDriver : IAsyncDisposable
     {
         string statePath = Path.Combine(workDir, "state.json");
         string displayFile = Path.Combine(workDir, "display");
+        // A second start in the same folder must not read the first one's display or state.
+        File.Delete(displayFile);
+        File.Delete(statePath);
         var game = string.Join(" ", new[] { Dotnet(), DesktopBuild() }.Concat(args).Select(a => "'" + a + "'"));
         var psi = new ProcessStartInfo(FindOnPath("xvfb-run")!)
         {
@@ -150,12 +153,16 @@ internal sealed class WindowDriver : IAsyncDisposable
         return s;
     }
 
+    /// <summary>
+    /// A tap. The button is held for a fifth of a second: the window reads the button once a frame, and a
+    /// press and release that both fall between two reads (a busy machine's slow frame) would be lost.
+    /// </summary>
     public async Task Press(int x, int y)
     {
         await Xdotool(display, "mousemove", "--window", window, x.ToString(), y.ToString());
         await Task.Delay(100);
         await Xdotool(display, "mousedown", "1");
-        await Task.Delay(60);
+        await Task.Delay(200);
         await Xdotool(display, "mouseup", "1");
     }
 
