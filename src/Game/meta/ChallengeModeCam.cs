@@ -95,28 +95,9 @@ public partial class ChallengeModeCam : Component
     protected internal override void Update()
     {
         if (TargetBoard.obj is { } board && !board.ChallengePageOpen) return;
-        float y = Input.mousePosition.Y;
-        float step;
-        if (Input.GetMouseButtonDown(0))
-        {
-            onpress = true;
-            inity = y;
-        }
-        if (Input.GetMouseButtonUp(0))
-        {
-            onpress = false;
-            step = offset * 0.95f;
-        }
-        else if (onpress)
-        {
-            ydiff = y - inity;
-            inity = y;
-            step = ydiff * 0.013f;
-        }
-        else step = offset * 0.95f;
-        offset = step;
+        float step = MapDrag.Step(ref onpress, ref inity, ref ydiff, ref offset);
         // A drag is not a tap: releasing it over a node must not open that level.
-        if (onpress && (step > 0.05f || step < -0.05f)) LController.directClick = false;
+        if (onpress && MapDrag.IsDrag(step)) LController.directClick = false;
         var p = transform.localPosition;
         float ny = p.Y - step;
         if (ny <= MinVal) transform.localPosition = new Vector3(ColumnX, MinVal, p.Z);

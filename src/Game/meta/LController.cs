@@ -269,29 +269,10 @@ public partial class LController : Component
             unlockLvlsWithFB = false;
         }
         if (lcpause || !isEnabled || ExitOpen || levelCam == null) return;
-        float y = Input.mousePosition.Y;
-        float step;
-        if (Input.GetMouseButtonDown(0))
-        {
-            onpress = true;
-            inity = y;
-        }
-        if (Input.GetMouseButtonUp(0))
-        {
-            onpress = false;
-            step = offset * 0.95f;
-        }
-        else if (onpress)
-        {
-            ydiff = y - inity;
-            inity = y;
-            step = ydiff * 0.013f;
-        }
-        else step = offset * 0.95f;
-        offset = step;
+        float step = MapDrag.Step(ref onpress, ref inity, ref ydiff, ref offset);
         var p = levelCam.transform.position;
         float ny = p.Y - step;
-        if (step > 0.05f || step < -0.05f) directClick = false;
+        if (MapDrag.IsDrag(step)) directClick = false;
         ny = Math.Clamp(ny, MinVal, Math.Max(MinVal, MaxVal));
         levelCam.transform.position = new Vector3(p.X, ny, p.Z);
     }

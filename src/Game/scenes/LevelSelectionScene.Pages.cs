@@ -23,7 +23,8 @@ public static partial class LevelSelectionScene
         // The clock and the time to the next life ("Full" at five lives).
         var clock = Node("Clock", page.transform, new Vector3(-1.25f, -0.35f, -0.1f));
         Picture(clock, Art("map_Clock", 0.7f, 0.7f, new PictureSpec(Shape.Ring, Cream, default, 0.22f)), 313);
-        Picture(Node("ClockHand", clock.transform, new Vector3(0.06f, 0.08f, -0.02f)), Art("map_ClockHand", 0.1f, 0.3f, new PictureSpec(Shape.Rect, Cream)), 314);
+        Picture(Node("ClockHand", clock.transform, new Vector3(0, 0.09f, -0.02f)), Art("map_ClockHand", 0.08f, 0.24f, new PictureSpec(Shape.Rect, Cream)), 314);
+        Picture(Node("ClockHand2", clock.transform, new Vector3(0.08f, 0, -0.02f)), Art("map_ClockHand2", 0.2f, 0.08f, new PictureSpec(Shape.Rect, Cream)), 314);
         var time = Text("LivesTime", page.transform, new Vector3(0.35f, -0.35f, -0.1f), "Full", 0.52f, Cream, 312);
         Text("LivesNote", page.transform, new Vector3(0, -1.3f, -0.1f), "A life comes back every 15 minutes", 0.28f, Soft, 312);
 
@@ -97,8 +98,10 @@ public static partial class LevelSelectionScene
             pictures[i].SetActive(false);
         }
         Text("PackText", panel.transform, new Vector3(0, -0.55f, -0.1f), "A pack of 3, ready for your next level", 0.3f, Cream, 312);
-        var buy = CommandButton<TapCommand>("BOOSTER_BUY", panel.transform, new Vector3(0, -1.95f, -0.3f), 4.6f, 1.45f, GreenButton, "Buy for      " + BoosterPanel.PackPrice, 0.44f, 330);
+        var buy = Button<TapCommand>("BOOSTER_BUY", panel.transform, new Vector3(0, -1.95f, -0.3f), Button(4.6f, 1.45f, GreenButton), 330);
+        Text("BuyText", buy.transform, new Vector3(-0.55f, 0.02f, -0.05f), "Buy for", 0.44f, Color.White, 332).outlineColor = new Color(0, 0, 0, 0.45f);
         Picture(Node("BuyCoin", buy.transform, new Vector3(0.75f, 0, -0.05f)), Coin(0.55f), 333);
+        Text("BuyPrice", buy.transform, new Vector3(1.4f, 0.02f, -0.05f), BoosterPanel.PackPrice.ToString(), 0.44f, Gold, 334).outlineColor = new Color(0, 0, 0, 0.6f);
         Text("WalletCaption", panel.transform, new Vector3(-0.5f, -3.2f, -0.1f), "You have", 0.3f, Soft, 312);
         var wallet = Text("BoosterPanelCoins", panel.transform, new Vector3(0.75f, -3.2f, -0.1f), "0", 0.34f, Gold, 312);
         RoundButton<TapCommand>("BPClose", panel.transform, new Vector3(3.45f, 3.75f, -0.5f), 1.0f, RedButton, Cross(0.55f, Color.White), 334);
