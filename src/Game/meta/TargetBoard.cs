@@ -107,6 +107,22 @@ public partial class TargetBoard : Component
         if (obj == this) obj = null;
     }
 
+    SpriteRenderer? blackLook;
+
+    /// <summary>
+    /// While a page is up the page stack dims behind it, and the backdrop only holds the map: drawn too it
+    /// would dim twice. It shows itself in the moments a page holds the map with none shown, between one
+    /// page and the next it leads to, and while it fades after the last one.
+    /// </summary>
+    protected internal override void LateUpdate()
+    {
+        if (BlackImage == null || !BlackImage.ActiveSelf) return;
+        blackLook ??= BlackImage.GetComponent<SpriteRenderer>();
+        if (blackLook == null) return;
+        bool stackDims = gameObject.runtime?.Pages.Top != null;
+        if (blackLook.enabled == stackDims) blackLook.enabled = !stackDims;
+    }
+
     /// <summary>A slot whose booster was just bought shows its count instead of its buy image.</summary>
     public void ShowSlotCount(string slot, int owned)
     {

@@ -322,9 +322,7 @@ public static partial class LevelSelectionScene
     /// <summary>The once-only note that a new in-level booster has opened, parked above the screen until it is shown.</summary>
     static void BuildUnlockNote(Transform hubRoot, TargetBoard hub)
     {
-        var dim = Cover("blackbg", hubRoot, new Vector3(0, 0, -11.5f), new Color(0.02f, 0.01f, 0.06f, 0.74f), 340);
-        dim.AddComponent<BoxCollider>();
-        dim.SetActive(false);
+        // The note is a page: the page stack dims behind it and holds the map, so it needs no dark layer of its own.
         var note = Node("boosterunlock", hubRoot, new Vector3(0, 40, -12));
         Picture(Node("NotePanel", note.transform, Vector3.Zero), Panel(7.6f, 5.6f), 350);
         Text("NoteTitle", note.transform, new Vector3(0, 2.1f, -0.1f), "New booster!", 0.42f, Soft, 352);
@@ -341,7 +339,6 @@ public static partial class LevelSelectionScene
         note.SetActive(false);
         PageMark.Mark(note, () => note.transform.localPosition.Y < 20f);
         hub.boosterunlock = note;
-        hub.blackbg = dim;
         hub.boostername = name;
         hub.boosternametxt = line1;
         hub.boosternametxt2 = line2;
