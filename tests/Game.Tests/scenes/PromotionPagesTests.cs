@@ -86,8 +86,8 @@ public class PromotionPagesTests : MapTest
         Board.ShowFreeDownloadGames();
         Seconds(1);
         var offer = GameObject.Find("DownlaodFreeGame")!;
-        PumpUntil(() => offer.transform.Find("Picture")!.gameObject.ActiveSelf, "the offer's picture");
-        Assert.NotNull(GameConfigs2015.FreeDownloaadGamePic);
+        // Two downloads of it: the configuration's, kept for the run, and the page's own.
+        PumpUntil(() => offer.transform.Find("Picture")!.gameObject.ActiveSelf && GameConfigs2015.FreeDownloaadGamePic != null, "the offer's picture");
         Tap(offer);
         Assert.Equal("https://maker.example/free", browser.Opened.Single().AbsoluteUri);
     }

@@ -18,14 +18,15 @@ public class TitleRigTests : MetaTest
     public void TheTitleCharacterAnimatesFor2Point2SecondsThenRestsFor2()
     {
         rt.Scenes.LoadSceneImmediate(SceneManager.Menu);
-        var menu = Menu.obj ?? GameObject.FindObjectOfType<Menu>()!;
+        // The title of this scene (Menu.obj is only set once it starts).
+        var menu = GameObject.FindObjectOfType<Menu>()!;
         var starts = new List<double>();
         var stops = new List<double>();
         var start = menu.startCharacter;
         var stop = menu.stopCharacter;
         menu.startCharacter = () => { starts.Add(rt.time); start?.Invoke(); };
         menu.stopCharacter = () => { stops.Add(rt.time); stop?.Invoke(); };
-        var figure = MainCharacter.Instance!.gameObject;
+        var figure = GameObject.FindObjectOfType<MainCharacter>()!.gameObject;
 
         Seconds(1.7);
         Assert.Empty(starts);
@@ -43,8 +44,8 @@ public class TitleRigTests : MetaTest
     public void InItsRestTheCharacterStandsStillAndMovesAgainWhenTheNextRunBegins()
     {
         rt.Scenes.LoadSceneImmediate(SceneManager.Menu);
-        var menu = Menu.obj ?? GameObject.FindObjectOfType<Menu>()!;
-        var figure = MainCharacter.Instance!.gameObject;
+        var menu = GameObject.FindObjectOfType<Menu>()!;
+        var figure = GameObject.FindObjectOfType<MainCharacter>()!.gameObject;
         double cue = menu.characterCue;
         // The rest runs from cue + 2.2 to cue + 4.2; a half movement under way at the stop may still finish.
         Seconds(cue + 3.2);
