@@ -24,12 +24,15 @@ public class FoxAnimation : Component
 
     /// <summary>The idle move chosen last (0 to 3).</summary>
     public int randomNumm = Sitting;
+    /// <summary>Idle moves picked since the fox came on (the one chain's and the settles').</summary>
+    public int picks;
 
     Animator? Anim => GetComponent<Animator>();
 
     protected internal override void OnEnable()
     {
         mee = this;
+        picks = 0;
         Anim?.SetInteger(Parameter, Sitting);
         CancelInvoke(nameof(changeAnim));
         Invoke(nameof(changeAnim), FirstPick);
@@ -44,6 +47,7 @@ public class FoxAnimation : Component
     {
         if (StopAnimating) return;
         randomNumm = Rand.LookRange(0, 4);
+        picks++;
         Anim?.SetInteger(Parameter, randomNumm);
         // The board calls this at every settle as well: those calls pick a move, but only one chain runs.
         if (!IsInvoking(nameof(changeAnim))) Invoke(nameof(changeAnim), PickEvery);
