@@ -6,10 +6,10 @@ namespace Cascade.Scenes;
 
 /// <summary>
 /// The help lessons' popup, as the play scene and the level map hold it: the lesson manager on the popup
-/// (which rests out of view and slides to the middle), its panel, the dark layer that takes every tap while
-/// a lesson is up, the "How to play" heading shown with the help background, the next and close buttons, and
-/// one template per lesson (its title, its text and its demonstration). Built in the play scene's units;
-/// a scene with a smaller view scales the whole popup.
+/// (which rests out of view and slides to the middle), its panel, the "How to play" heading shown with the
+/// help background, the next and close buttons, and one template per lesson (its title, its text and its
+/// demonstration). The popup is a page: while a lesson is up the scene's page backdrop dims everything
+/// below it and takes every tap. Built in the play scene's units; a scene with a smaller view scales it.
 /// </summary>
 public static class HelpPopup
 {
@@ -34,23 +34,13 @@ public static class HelpPopup
     static Sprite BoardBack => Art("art_HelpBoardBack", Help.Columns * Distance + 0.6f, Help.Rows * Distance + 0.6f,
         new PictureSpec(Shape.RoundedRect, new Color(0.1f, 0.08f, 0.22f, 0.9f), default, 0.08f), pixels: 256);
 
-    /// <summary>
-    /// Builds the popup under <paramref name="parent"/> (the view's middle), scaled by <paramref name="scale"/>.
-    /// Its dark layer covers <paramref name="viewSize"/> (in the popup's own units).
-    /// </summary>
-    public static HelpManager Build(Transform? parent, Vector3 at, float scale, Vector2 viewSize)
+    /// <summary>Builds the popup under <paramref name="parent"/> (the view's middle), scaled by <paramref name="scale"/>.</summary>
+    public static HelpManager Build(Transform? parent, Vector3 at, float scale)
     {
         var root = Node("HelpLessons", parent, at);
         root.transform.localScale = new Vector3(scale, scale, 1);
         var popup = Node("HelpPopup", root.transform, RestPlace);
         PageMark.Mark(popup, () => HelpManager.Instance is { IsShowing: true });
-
-        var tint = Node("HelpTint", popup.transform, new Vector3(0, 0, 6));
-        tint.transform.localScale = new Vector3(viewSize.X * 1.3f, viewSize.Y * 1.3f, 1);
-        Picture(tint, Art("art_HelpTint", 1, 1, new PictureSpec(Shape.Rect, new Color(0.02f, 0.01f, 0.06f, 0.75f))), 690);
-        // While a lesson is up, a tap anywhere else lands here and does nothing.
-        tint.AddComponent<BoxCollider>();
-        tint.SetActive(false);
 
         Picture(Node("HelpPanel", popup.transform, new Vector3(0, 0, 3)), Panel, 700);
         Picture(Node("HelpBoardBack", popup.transform, new Vector3(0, HelpBoardMiddleY, 2.5f)), BoardBack, 701);
@@ -65,7 +55,6 @@ public static class HelpPopup
         Picture(Node("CloseCross", close.transform, new Vector3(0, 0, -0.1f)), Cross, 741);
 
         var manager = popup.AddComponent<HelpManager>();
-        manager.Tint = tint;
         manager.HelpBG = bg;
         manager.ContinueCaption = caption;
         manager.Distance = Distance;

@@ -87,7 +87,7 @@ public static partial class InGameScene
     {
         var layer = Node(name, null, new Vector3(ViewCentre.X, ViewCentre.Y, z));
         layer.transform.localScale = new Vector3(50, 80, 1);
-        Picture(layer, Art("art_HelpDark", 1, 1, new PictureSpec(Shape.Rect, new Color(0.02f, 0.01f, 0.06f, 0.62f))), 0);
+        Picture(layer, Sprites.White, 0, PageStack.Dim);
         // Touches on the dimmed board land here and do nothing: only what is lifted in front can be moved.
         layer.AddComponent<BoxCollider>();
         layer.SetActive(false);

@@ -108,7 +108,7 @@ public static partial class InGameScene
         BuildBoosterBar();
         BuildTutorial(gm);
         FriendsShell.Build();
-        HelpPopup.Build(null, new Vector3(ViewCentre.X, ViewCentre.Y, HelpLessonsZ), 1f, new Vector2(CameraSize * 1.2f, CameraSize * 2f));
+        HelpPopup.Build(null, new Vector3(ViewCentre.X, ViewCentre.Y, HelpLessonsZ), 1f);
         BuildBoardEffects(fx, wc);
         BuildScenery(gm, wc, lv);
         BuildSoundPlayer();

@@ -89,7 +89,7 @@ public static partial class LevelSelectionScene
     static void BuildHelpLessons(Transform ui, GameObject settings)
     {
         HelpPopup.BuildLessonKit(HelpScale);
-        var lessons = HelpPopup.Build(ui, new Vector3(0, 0, -20), HelpScale, new Vector2(ScreenHalfWidth * 2 / HelpScale, ScreenHalfHeight * 2 / HelpScale));
+        var lessons = HelpPopup.Build(ui, new Vector3(0, 0, -20), HelpScale);
         lessons.SettingsPage = settings;
     }
 

@@ -26,6 +26,7 @@ public partial class HelpManager : Component, IHelpLessons
     public float Distance = 2.45f;
     public float MakeItCenterVal = -4.9f;
     public GameObject? HelpBG;
+    /// <summary>A dark layer of the popup's own behind a lesson; none where the scene's page backdrop dims for it.</summary>
     public GameObject? Tint;
     public int CurrentHelpNo;
     /// <summary>The settings page: it is told "HideHelp" by name once the course is over.</summary>

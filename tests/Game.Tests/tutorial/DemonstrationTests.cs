@@ -9,7 +9,7 @@ public class DemonstrationTests : RuntimeTest
     {
         if (effects) HelpPopup.BuildLessonKit(1f);
         else InGameScene.BuildPieceTypes(new GameObject("HelpPieceTypes"));
-        manager = HelpPopup.Build(null, new Vector3(0, 0, -70), 1f, new Vector2(40, 72));
+        manager = HelpPopup.Build(null, new Vector3(0, 0, -70), 1f);
         Frame();
         return manager;
     }

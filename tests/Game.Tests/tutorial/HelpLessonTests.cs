@@ -99,7 +99,7 @@ public class HelpLessonTests : TutorialTest
         Close();
         Assert.Empty(Manager.currentLevelHelps);
         Assert.False(GameManager.gamePaused);
-        Assert.False(Manager.Tint!.ActiveSelf);
+        Assert.Null(rt.Pages.Top);
         Seconds(1);
         Assert.Empty(GameObject.FindObjectsOfType<Help>());
         Assert.False(Manager.IsShowing);
@@ -164,15 +164,16 @@ public class HelpLessonTests : TutorialTest
     }
 
     [Fact]
-    public void WhileALessonIsUpEveryOtherTapLandsOnItsDarkLayer()
+    public void WhileALessonIsUpEveryOtherTapLandsOnThePageBackdrop()
     {
         Open(4);
         Seconds(3.5);
         Manager.StartHelp("1", true);
         Seconds(0.6);
+        Assert.Same(Manager.gameObject, rt.Pages.Top);
         var cell = gm.board[2, 2].position;
-        Assert.Same(Manager.Tint, rt.Input.HitTest(cell.X, cell.Y));
+        Assert.Equal(PageStack.BackdropName, rt.Input.HitTest(cell.X, cell.Y)?.name);
         var pause = GameObject.Find("Ingame_Exit")!.transform.position;
-        Assert.Same(Manager.Tint, rt.Input.HitTest(pause.X, pause.Y));
+        Assert.Equal(PageStack.BackdropName, rt.Input.HitTest(pause.X, pause.Y)?.name);
     }
 }

@@ -52,7 +52,7 @@ public class MapLessonTests : MapTest
         StartCourse();
         Tap(HelpContinue.CloseName, 0.6);
         Assert.False(HelpView.ActiveSelf);
-        Assert.False(Manager.Tint!.ActiveSelf);
+        Assert.Null(rt.Pages.Top);
         Assert.False(GameManager.gamePaused);
     }
 }
