@@ -24,8 +24,9 @@ public class LessonWindowTests
             last = s.GetProperty("lesson").GetInt32();
             seen.Add(last);
             Assert.Contains("HelpPopup", s.GetProperty("pages").EnumerateArray().Select(p => p.GetString()));
-            // Only the popup's own buttons take taps while a lesson is up.
-            Assert.Equal(new[] { "CloseHelp", "NextHelp" }, s.GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("name").GetString()).Order());
+            // Only the popup's own buttons take taps while a lesson is up (the page backdrop swallows the rest).
+            Assert.Equal(new[] { "CloseHelp", "NextHelp" }, s.GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("name").GetString())
+                .Where(n => n != PageStack.BackdropName).Order());
             await game.Tap("NextHelp");
         }
         Assert.Equal(new[] { 1, 2, 7, 3, 8, 11, 4, 9, 5, 9, 6, 10, 14, 15, 16 }, seen);
