@@ -11,7 +11,7 @@ public static partial class InGameScene
     static GameObject BuildGoldBox(Transform parent)
     {
         var box = Node("GoldBox", parent, new Vector3(0, 0, -2f));
-        Text("GoldTitle", box.transform, new Vector3(0, 4.6f, -0.1f), "Daily challenge won!", 0.62f, Gold, 250).bold = true;
+        Text("GoldTitle", box.transform, new Vector3(0, 6.3f, -0.1f), "Daily challenge won!", 0.62f, Gold, 250).bold = true;
         Light("GoldGlow", box.transform, new Vector3(0, 0.3f, 0.2f), 9, 9, new Color(1f, 0.8f, 0.3f, 0.45f), 248);
 
         var gift = new PictureSpec(Shape.Gift, Color.FromBytes(255, 196, 50), new Color(0.55f, 0.3f, 0f, 0.9f));

@@ -31,13 +31,13 @@ public static partial class LevelSelectionScene
         Label("SpinCaption", bar.transform, new Vector3(-2.9f, -0.82f, -0.05f), "Spin", 0.26f, Cream, 104);
 
         var daily = Button<DailyChallenge>("DailyChallengeBtn", bar.transform, new Vector3(0, 0.25f, -0.1f), Round(1.6f, OrangeButton), 103);
+        Light("DailyGlow", daily.transform, new Vector3(0, 0, 0.1f), 3.4f, 3.4f, new Color(1f, 0.8f, 0.35f, 0.55f), 100);
         var rays = Node("Rays", daily.transform, new Vector3(0, 0, 0.05f));
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 12; i++)
         {
             var ray = Node("Ray" + i, rays.transform, Vector3.Zero);
-            ray.transform.localEulerAngles = new Vector3(0, 0, i * 45f);
-            Picture(ray, Art("map_Ray", 1.3f, 1.3f, new PictureSpec(Shape.Wedge, new Color(1f, 0.88f, 0.45f, 0.35f), default, 16f)), 101);
-            ray.transform.localScale = new Vector3(1.9f, 1.9f, 1);
+            ray.transform.localEulerAngles = new Vector3(0, 0, i * 30f);
+            Picture(ray, Art("map_Ray", 2.5f, 2.5f, new PictureSpec(Shape.Wedge, new Color(1f, 0.9f, 0.55f, 0.5f), default, 9f)), 101);
         }
         Picture(Node("DailyStar", daily.transform, new Vector3(0, 0.05f, -0.05f)), MetaArt.Star(1.05f), 105);
         daily.GetComponent<DailyChallenge>()!.Rays = rays;

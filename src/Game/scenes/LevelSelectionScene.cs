@@ -173,7 +173,7 @@ public static partial class LevelSelectionScene
     {
         var header = Node("Header", ui, new Vector3(0, ScreenHalfHeight - 0.8f, -5));
         Picture(Node("HeaderBar", header.transform, new Vector3(0, 0, 0.1f)), Art("map_HeaderBar", ScreenHalfWidth * 2 - 0.3f, 1.25f,
-            new PictureSpec(Shape.RoundedRect, new Color(0.14f, 0.1f, 0.28f, 0.92f), new Color(1f, 0.85f, 0.4f, 0.6f), 0.5f), pixels: 256), 100);
+            new PictureSpec(Shape.RoundedRect, new Color(0.14f, 0.1f, 0.28f, 1f), new Color(1f, 0.85f, 0.4f, 0.6f), 0.5f), pixels: 256), 100);
 
         var coinGroup = Node("Coins", header.transform, new Vector3(-2.3f, 0, 0));
         Picture(Node("CoinIcon", coinGroup.transform, new Vector3(-1.35f, 0, -0.05f)), Coin(0.75f), 102);
