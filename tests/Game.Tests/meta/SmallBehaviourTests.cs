@@ -140,4 +140,27 @@ public class SmallBehaviourTests : MetaTest
         Assert.True(scroll.TextureOffset.Y < 0);
         Assert.InRange(arrow.transform.localPosition.Y, 0f, 2f);
     }
+
+    [Fact]
+    public void AnEffectPlaysOnceShownAndGoesWhenItsAnimationIsComplete()
+    {
+        var controller = new AnimatorController("Effect");
+        controller.AddState("Idle", 1f, loop: true);
+        controller.AddState("Burst", 0.5f);
+        controller.AddState("Complete", 1f);
+        controller.AddTransition("Idle", "Burst").WhenBool("StartEffect", true);
+        var done = controller.AddTransition("Burst", "Complete");
+        done.hasExitTime = true;
+        var go = new GameObject("Effect");
+        go.SetActive(false);
+        go.AddComponent<Animator>().runtimeAnimatorController = controller;
+        go.AddComponent<SR_LifeSpan>();
+        Seconds(2);
+        Assert.False(go.isDestroyed, "an effect not yet shown stays");
+        go.SetActive(true);
+        Seconds(0.3);
+        Assert.False(go.isDestroyed);
+        Seconds(0.6);
+        Assert.True(go.isDestroyed);
+    }
 }
