@@ -63,6 +63,8 @@ public sealed class PlayState
     public bool switchChar;
     public bool ReadyForDie;
     public bool Charcheckgotofail = true;
+    /// <summary>SpecialCharPiece.Charcheckgotofail: the older character's top row ends the level.</summary>
+    public bool oldCharacterCheck = true;
     public bool TimerStop;
 
     // ----- goals -----

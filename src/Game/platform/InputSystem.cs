@@ -6,7 +6,8 @@ namespace Cascade.Platform;
 /// The host sets what it sees before each frame; <see cref="Process"/>, the first step of the frame, turns
 /// that into this frame's state and edges. An edge (down, up, key down) is true only during the frame whose
 /// input step found it, so code that runs before the input step of the next frame never sees a stale one.
-/// A press and release fed between two frames still counts: down in one frame, up in the next.
+/// Presses and releases fed between two frames each get a frame, in order, with the moves between them:
+/// a tap is down in one frame and up in the next, a quick drag goes down where it began.
 ///
 /// Pointer events go to the object of the enabled collider under the pointer that is nearest the viewer
 /// (lowest world z); on equal z the most recently created object wins. Per frame, in this order:
@@ -23,7 +24,11 @@ public sealed class InputSystem
 
     // What the host reports; read by Process.
     Vector2 feedPosition;
-    bool feedPressed, feedPresent, pressLatched;
+    bool feedPressed, feedPresent;
+    // Pointer samples fed since the last input step that each need a frame of their own: a press, the moves
+    // after it and a release fed between two frames are played out over the next frames in that order, so a
+    // quick drag is still a drag from where it began. Moves with no press or release among them collapse.
+    readonly List<(Vector2 at, bool down, bool move)> samples = new(16);
     readonly bool[] feedKeys = new bool[KeyCount];
     readonly bool[] keyLatched = new bool[KeyCount];
 
@@ -50,15 +55,22 @@ public sealed class InputSystem
     /// <summary>The pointer in design-screen pixels (origin bottom-left, y up) and whether its button is down.</summary>
     public void SetPointer(Vector2 screenPixels, bool isPressed)
     {
+        if (isPressed != feedPressed) samples.Add((screenPixels, isPressed, false));
+        else if (samples.Count > 0)
+        {
+            // A move after a press or release still waiting for its frame: the last of them is kept.
+            if (samples[^1].move) samples[^1] = (screenPixels, isPressed, true);
+            else samples.Add((screenPixels, isPressed, true));
+        }
         feedPosition = screenPixels;
         feedPresent = true;
-        if (isPressed && !feedPressed) pressLatched = true;
         feedPressed = isPressed;
     }
 
     /// <summary>The pointer left the window: nothing is under it, and a held press ends as cancelled.</summary>
     public void ClearPointer()
     {
+        samples.Clear();
         feedPresent = false;
         feedPressed = false;
     }
@@ -202,7 +214,7 @@ public sealed class InputSystem
     /// nothing hovered, no key fed since the last step and no key edge pending.
     /// </summary>
     internal bool IsQuiet =>
-        !feedPresent && !present && !feedPressed && !pressed && !pressLatched && hovered == null && pressTarget == null &&
+        !feedPresent && !present && !feedPressed && !pressed && samples.Count == 0 && hovered == null && pressTarget == null &&
         position == feedPosition && previousPosition == position && !keysFed && keysSteady;
 
     // ----- the frame step -----
@@ -210,10 +222,17 @@ public sealed class InputSystem
     internal void Process()
     {
         previousPosition = position;
-        position = feedPosition;
         bool wasPressed = pressed;
-        pressed = feedPressed || pressLatched;
-        pressLatched = false;
+        if (samples.Count > 0)
+        {
+            (position, pressed, _) = samples[0];
+            samples.RemoveAt(0);
+        }
+        else
+        {
+            position = feedPosition;
+            pressed = feedPressed;
+        }
         present = feedPresent;
         downEdge = pressed && !wasPressed;
         upEdge = !pressed && wasPressed;

@@ -1,4 +1,5 @@
 using Cascade.Engine;
+using Cascade.Meta;
 using Cascade.Services;
 
 namespace Cascade.Scenes;
@@ -38,6 +39,10 @@ public static class GameBoot
         LaunchOptions.StateDumper = new PlayStateDump();
         // Before anything can raise a counter: a writer must add to the stored totals, not to zeros.
         GSConfig.EnsureLoaded();
+        // Lives that came back while the game was closed are counted now, whatever scene comes first (a
+        // level opened straight from the command line shows no lives display that would count them).
+        CountTimer.Instance.SetDefaults();
+        PausedNotice.Ensure();
         AdsSetup.Build(Runtime.Current!, LaunchOptions.AdsDemo);
         ShowStartNotices();
         if (firstScene == InGameScene.Name)

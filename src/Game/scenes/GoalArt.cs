@@ -12,9 +12,11 @@ static class GoalArt
     public static Sprite Tint => Art("art_Tint", 1, 1, new PictureSpec(Shape.Rect, new Color(0.02f, 0.01f, 0.06f, 0.72f)));
     public static Sprite Track(float width) => Art("art_BarTrack", width, 1.9f, new PictureSpec(Shape.RoundedRect, new Color(0.1f, 0.08f, 0.2f, 0.95f), default, 0.5f));
     /// <summary>Half a unit wide with its pivot on the left: at the full value of 62 it spans 31 units.</summary>
-    public static Sprite Fill => Art("art_BarFill", 0.5f, 0.5f, new PictureSpec(Shape.Rect, Color.FromBytes(255, 200, 60)), new Vector2(0, 0.5f));
-    public static Sprite Star => Art("art_GoalStar", 0.6f, 0.6f, new PictureSpec(Shape.Star, Color.FromBytes(255, 215, 70), new Color(0.45f, 0.25f, 0f, 0.8f)));
-    public static Sprite StarSlot => Art("art_GoalStarSlot", 1f, 1f, new PictureSpec(Shape.Star, new Color(0.35f, 0.32f, 0.5f, 0.9f)));
+    // The fill is pink so an earned gold star stands out on it; a slot not yet earned is a pale outline.
+    public static Sprite Fill => Art("art_BarFillPink", 0.5f, 0.5f, new PictureSpec(Shape.Rect, Color.FromBytes(236, 88, 150)), new Vector2(0, 0.5f));
+    public static Sprite Star => Art("art_GoalStarBig", 0.9f, 0.9f, new PictureSpec(Shape.Star, Color.FromBytes(255, 215, 70), new Color(0.45f, 0.25f, 0f, 0.9f)));
+    public static Sprite StarGlow => Art("art_GoalStarGlow", 1.6f, 1.6f, new PictureSpec(Shape.Glow, Color.FromBytes(255, 245, 190), default, 1.4f));
+    public static Sprite StarSlot => Art("art_GoalStarSlotLine", 1f, 1f, new PictureSpec(Shape.Star, new Color(0.55f, 0.52f, 0.72f, 0.55f), new Color(0.85f, 0.82f, 1f, 0.9f)));
     public static Sprite Flash => Art("art_StarFlash", 1f, 1f, new PictureSpec(Shape.Ring, Color.FromBytes(255, 240, 120)));
     public static Sprite Panel(float w, float h) => Art("art_PopPanel" + w + "x" + h, w, h, new PictureSpec(Shape.RoundedRect, new Color(0.22f, 0.16f, 0.42f, 0.98f), new Color(1f, 0.85f, 0.4f, 0.9f), 0.12f));
     public static Sprite Button => Art("art_PopButton", ButtonWidth, ButtonHeight, new PictureSpec(Shape.RoundedRect, Color.FromBytes(70, 160, 90), new Color(0, 0, 0, 0.5f), 0.4f));

@@ -89,6 +89,7 @@ public static partial class InGameScene
             b.starposi[i] = slot;
             var star = Node("Star" + i, root.transform, new Vector3(width / 2, 0, -0.5f));
             star.transform.localScale = Vector3.Zero;
+            Picture(Node("StarGlow", star.transform, new Vector3(0, 0, 0.05f)), GoalArt.StarGlow, 83);
             Picture(star, GoalArt.Star, 84);
             b.Stars[i] = star;
         }

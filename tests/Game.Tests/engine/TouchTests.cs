@@ -85,6 +85,22 @@ public class TouchTests : PlayTest
         AssertNoRunLeft();
     }
 
+    // A fast flick: the press, the move onto the neighbour and the release all arrive between two frames.
+    [Fact]
+    public void ADragThatBeginsAndEndsWithinOneFrameIsStillAMove()
+    {
+        Settle(2);
+        WaitUntilPlayable();
+        var dragged = Cell(2, 1).piece!;
+        rt.Input.Press(ScreenAt(2, 1));
+        rt.Input.Move(ScreenAt(2, 2));
+        rt.Input.Release();
+        Frame(4);
+        Seconds(0.25);
+        Assert.Same(dragged, Cell(2, 2).piece);
+        Assert.Equal(1, gm.moves);
+    }
+
     // lv2: swapping (4,4) with (4,3) lines nothing up.
     [Fact]
     public void ASwapWithoutARunIsTakenBackAfterTwoTimesTheSwapTime()

@@ -55,6 +55,17 @@ public class SceneFlowTests : MetaTest
     }
 
     [Fact]
+    public void LivesThatCameBackWhileTheGameWasClosedAreCountedAtStartEvenStraightIntoALevel()
+    {
+        Prefs.SetInt(CountTimer.LivesKey, 2);
+        Prefs.SetString(CountTimer.CounterTimeKey, Clock.Format(Clock.Now.AddSeconds(-(2 * CountTimer.TimeToGetLife + 100))));
+        GameBoot.Start(InGameScene.Name);
+        Frame();
+        Assert.Equal(4, Prefs.GetInt(CountTimer.LivesKey, -1));
+        Assert.Equal(4, StoreManager.NoOfLives);
+    }
+
+    [Fact]
     public void OneFadeOverlayLivesAndScreensClearIt()
     {
         var first = FadeImage.Ensure();

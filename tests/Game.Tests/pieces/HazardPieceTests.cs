@@ -270,6 +270,34 @@ public class HazardPieceTests : BoardPlayTest
         Assert.False(wc.callNewCharpiece);
     }
 
+    // ----- the older character -----
+
+    // Columns: the row the older character stands on (4 is the top), whether the level ends.
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(3, false)]
+    public void TheOlderCharacterOnTheTopRowEndsTheLevelASecondAfterASettle(int row, bool ends)
+    {
+        Open(2);
+        var type = GameObject.Find("PieceTypes")!.AddComponent<SpecialCharPiece>();
+        var piece = Cell(1, row).piece!;
+        piece.specialMe(type);
+        Assert.False(type.matchConditions(1, row, new(), new(), new(), new()));
+
+        BraskRelay.onBoardStabilize();
+        Seconds(0.9);
+        Assert.Equal("playing", wc.Outcome);
+        Seconds(0.2);
+        Assert.Equal(ends, TapCommand.EndCLick || wc.Outcome == "lost");
+        if (!ends) return;
+        Assert.True(FramesUntil(() => wc.Outcome == "lost", 5), "the level did not end as lost");
+        // Lost without the out-of-moves offers.
+        Assert.Null(GameObject.Find("NoMovesPopup"));
+        Assert.True(SpecialCharPiece.Charcheckgotofail);
+        // It never climbs by itself.
+        Assert.Same(type, Cell(1, row).pd);
+    }
+
     // ----- treasure -----
 
     [Fact]
