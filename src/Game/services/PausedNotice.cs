@@ -11,10 +11,9 @@ public sealed class PausedNotice : Component
     public const string Text = "Paused";
 
     static PausedNotice? instance;
-    GameObject? card;
 
     /// <summary>Whether the card is up now.</summary>
-    public bool IsShowing => card is { ActiveSelf: true };
+    public bool IsShowing => gameObject.ActiveSelf;
 
     public static PausedNotice Ensure()
     {
@@ -27,10 +26,10 @@ public sealed class PausedNotice : Component
         OverlayKit.Box(card.transform, "PausedPanel", Vector2.Zero, new Vector2(420, 200), new Color(0.22f, 0.16f, 0.42f, 0.97f), 2);
         OverlayKit.Text(card.transform, "PausedTitle", new Vector2(0, 30), Text, 64, Color.White, 3);
         OverlayKit.Text(card.transform, "PausedHint", new Vector2(0, -45), "Click the window to go on", 26, new Color(0.85f, 0.82f, 1f), 3);
-        card.SetActive(false);
         var notice = root.AddComponent<PausedNotice>();
-        notice.card = card;
         instance = notice;
+        // Away until a pause: the pause calls reach a component whose object is switched off too.
+        root.SetActive(false);
         return notice;
     }
 
@@ -39,5 +38,9 @@ public sealed class PausedNotice : Component
         if (instance == this) instance = null;
     }
 
-    protected internal override void OnApplicationPause(bool paused) => card?.SetActive(paused);
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        gameObject.SetActive(paused);
+        if (paused) GetComponent<ScreenOverlay>()?.FollowNow();
+    }
 }

@@ -18,6 +18,9 @@ public sealed class ScreenOverlay : Component
 
     protected internal override void LateUpdate() => Follow();
 
+    /// <summary>Takes its place in front of the camera now (an overlay shown while no frame runs).</summary>
+    public void FollowNow() => Follow();
+
     void Follow()
     {
         var cam = Camera.main;
