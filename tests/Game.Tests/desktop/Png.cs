@@ -28,6 +28,19 @@ public sealed class Png
         return seen.Count;
     }
 
+    /// <summary>The distinct colours of the pixels in [X0, X1) x [Y0, Y1).</summary>
+    public int DistinctColours((int X0, int Y0, int X1, int Y1) part)
+    {
+        var seen = new HashSet<int>();
+        for (int y = part.Y0; y < part.Y1; y++)
+            for (int x = part.X0; x < part.X1; x++)
+            {
+                int i = (y * Width + x) * 4;
+                seen.Add(Pixels[i] << 16 | Pixels[i + 1] << 8 | Pixels[i + 2]);
+            }
+        return seen.Count;
+    }
+
     public static Png Read(string path) => Decode(File.ReadAllBytes(path));
 
     public static Png Decode(byte[] png)

@@ -146,6 +146,33 @@ public class WindowSmokeTests
         AssertDrawnAndMoving(early, late, (200, 330, 520, 560), "the celebration over the stars");
     }
 
+    /// <summary>
+    /// A level in front of a background, drawn twice a moment apart: full pictures, the mascot's part of them
+    /// changes as it idles, and the strip beside the board shows the scene's shades and things where a level
+    /// without a background shows the plain fill.
+    /// </summary>
+    [WindowFact]
+    public async Task ThePlaySceneIsDrawnWithItsBackgroundPetsAndMascotAndMoves()
+    {
+        using var ws = new WindowRun.Workspace("cascade-scenery-");
+        ws.UseLevels(WindowRun.Fixture("boards.xml"));
+        string scenic = WindowRun.Game("--scene", "InGame", "--level", "80", "--seed", "1", "--fixed-step", "--uncapped");
+        string plain = WindowRun.Game("--scene", "InGame", "--level", "81", "--seed", "1", "--fixed-step", "--uncapped");
+        var early = ws.File("scenic-early.png");
+        var late = ws.File("scenic-late.png");
+        var bare = ws.File("plain.png");
+        await WindowRun.Script($"{scenic} --frames 400 --screenshot '{early}' && {scenic} --frames 440 --screenshot '{late}' && {plain} --frames 400 --screenshot '{bare}'",
+            ws.Dir, ws.Data);
+        var a = Png.Read(early);
+        var b = Png.Read(late);
+        // The mascot stands on the board's frame at the left of the band over the board.
+        AssertDrawnAndMoving(a, b, (60, 320, 200, 480), "the mascot");
+        var side = (X0: 0, Y0: 480, X1: 130, Y1: 1000);
+        int scenery = a.DistinctColours(side), none = Png.Read(bare).DistinctColours(side);
+        Assert.True(scenery > 300, $"the strip beside the board shows {scenery} colours: no background drawn");
+        Assert.True(none < scenery / 3, $"without a background the strip beside the board shows {none} colours, with one {scenery}");
+    }
+
     static void AssertDrawnAndMoving(Png a, Png b, (int X0, int Y0, int X1, int Y1) part, string what)
     {
         Assert.Equal((720, 1280), (a.Width, a.Height));
