@@ -75,6 +75,7 @@ public static class BotGame
             watch = options.CheckRests ? new RestWatch(gm, options.RestBound) : null;
             double limit = options.MaxGameSeconds;
             int movesBefore = -1;
+            double restSince = -1;
             double nextTrace = 0;
             while (true)
             {
@@ -103,7 +104,11 @@ public static class BotGame
                 watch?.Look(rest, rt.time, faults);
                 if (wc.Outcome == "won" && movesUsed == 0) movesUsed = wc.isTimerGame ? (int)wc.timeKeeper : gm.moves;
                 if (FollowTutorial(rt, gm, wc, rest)) continue;
-                if (rest && CanPlay(gm, wc) && !TargetBoard.IsHelpShowing)
+                if (!rest) restSince = -1;
+                else if (restSince < 0) restSince = rt.time;
+                // A player looks at the board a moment before the next move; the goal keeper, which judges
+                // goals once a second (twice that on collect levels) and only on a board at rest, gets to see it.
+                if (rest && CanPlay(gm, wc) && !TargetBoard.IsHelpShowing && rt.time - restSince >= ThinkSeconds(wc))
                 {
                     // A move the rule chose that the game did not keep is left out until the board changes.
                     if (movesBefore >= 0 && gm.moves == movesBefore) rule.Refused();
@@ -177,6 +182,9 @@ public static class BotGame
         rt.Tick(Step);
         rt.Input.ClearPointer();
     }
+
+    /// <summary>How long the bot looks at a board at rest before it moves: one goal check and a little.</summary>
+    static double ThinkSeconds(WinningConditions wc) => wc.isGetTypesGame ? 2.05 : 1.05;
 
     static bool CanPlay(GameManager gm, WinningConditions wc) =>
         gm.gameState == GameState.GameActive && gm.canMove && !GameManager.gamePaused && !wc.isGameOver && wc.CanMakeMove();

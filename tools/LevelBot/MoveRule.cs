@@ -140,9 +140,11 @@ public sealed class MoveRule
             counted.Add(c);
             foreach (var cell in line) counted.Add(cell);
         }
-        if (longest >= 5) return 20;
-        if (lines >= 2) return 10;
-        return longest == 4 ? 7 : 0;
+        double worth = longest >= 5 ? 20 : lines >= 2 ? 10 : longest == 4 ? 7 : 0;
+        // Merge fruit grows only in runs that make a special; the slot it shows in is the fourth colour.
+        var wc = WinningConditions.obj;
+        if (wc != null && wc.ismergeGame && (longest >= 4 || lines >= 2) && colour == 3) worth += 15;
+        return worth;
     }
 
     void Walk(Board from, BoardDirection d, int colour)

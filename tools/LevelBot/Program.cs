@@ -7,6 +7,8 @@ using Cascade.LevelBot;
 //   table [--seeds K] [--levels 1-60,dc1-dc20] [--document PATH] [--no-ff] [--check]
 //       plays each level over seeds 1..K (20 by default) and prints one row per level: win rate, moves used
 //       (or seconds, on a time level) by the wins, stars of the wins, wall time per game
+//   games [--seeds K] [--first S] [--levels ...] [--document PATH]
+//       one CSV line per game (level, seed, outcome, moves or seconds used, stars, score, wall ms)
 //   soak [--seeds K] [--first S] [--levels ...] [--minutes M] [--bound SECONDS] [--document PATH]
 //       plays every level over K seeds (from seed S) with the rest checks on, until done or M minutes
 //       have passed, and prints every fault; exit code 1 when there is one
@@ -56,6 +58,19 @@ switch (command)
         foreach (var fault in faults) Console.WriteLine("fault: " + fault);
         return faults.Count == 0 ? 0 : 1;
     }
+    case "games":
+    {
+        // One line per game, for tuning: level, seed, outcome, moves (or seconds) used, stars, score.
+        Console.WriteLine("level,seed,outcome,used,stars,score,ms");
+        foreach (int level in levels)
+            for (int s = first; s < first + seeds; s++)
+            {
+                var r = BotGame.Play(document, level, s, bot);
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0},{1},{2},{3},{4},{5},{6:0.0}",
+                    level, s, r.Outcome, r.MovesUsed, r.Stars, r.Score, r.WallMilliseconds));
+            }
+        return 0;
+    }
     case "soak":
     {
         double minutes = options.TryGetValue("--minutes", out var m) ? double.Parse(m, CultureInfo.InvariantCulture) : double.MaxValue;
@@ -89,6 +104,7 @@ static int Usage(string why)
 {
     Console.Error.WriteLine("level bot: " + why);
     Console.Error.WriteLine("usage: table [--seeds K] [--levels 1-60,dc1-dc20] [--document PATH] [--no-ff] [--check]");
+    Console.Error.WriteLine("       games [--seeds K] [--first S] [--levels ...] [--document PATH]");
     Console.Error.WriteLine("       soak [--seeds K] [--first S] [--levels ...] [--minutes M] [--bound SECONDS] [--document PATH]");
     return 2;
 }
