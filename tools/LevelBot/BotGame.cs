@@ -25,6 +25,11 @@ public sealed record BotOptions
     public double RestBound { get; init; } = 8;
     /// <summary>A game that has not ended after this many game seconds counts as stuck.</summary>
     public double MaxGameSeconds { get; init; } = 900;
+    /// <summary>
+    /// Play a won level to its result page even when its stars are already settled (the soak does, to look at
+    /// every rest of the end); the table stops a win once the bar holds three stars.
+    /// </summary>
+    public bool PlayEndsOut { get; init; }
     /// <summary>Where a line of the game's state goes every ten game seconds, for looking into one game.</summary>
     public Action<string>? Trace { get; init; }
     public double TraceEvery { get; init; } = 10;
@@ -91,6 +96,12 @@ public static class BotGame
                     outcome = "lost";
                     break;
                 }
+                // Stars are never taken back: once the bar holds three, the rest of the end changes no figure.
+                if (wc.Outcome == "won" && !options.PlayEndsOut && ScoreBar.barDisplay >= 60f)
+                {
+                    outcome = "won";
+                    break;
+                }
                 if (rt.time > limit) break;
                 if (options.Trace != null && rt.time >= nextTrace)
                 {
@@ -106,9 +117,7 @@ public static class BotGame
                 if (FollowTutorial(rt, gm, wc, rest)) continue;
                 if (!rest) restSince = -1;
                 else if (restSince < 0) restSince = rt.time;
-                // A player looks at the board a moment before the next move; the goal keeper, which judges
-                // goals once a second (twice that on collect levels) and only on a board at rest, gets to see it.
-                if (rest && CanPlay(gm, wc) && !TargetBoard.IsHelpShowing && rt.time - restSince >= ThinkSeconds(wc))
+                if (rest && CanPlay(gm, wc) && !TargetBoard.IsHelpShowing && rt.time - restSince >= ThinkSeconds(gm, wc))
                 {
                     // A move the rule chose that the game did not keep is left out until the board changes.
                     if (movesBefore >= 0 && gm.moves == movesBefore) rule.Refused();
@@ -183,8 +192,33 @@ public static class BotGame
         rt.Input.ClearPointer();
     }
 
-    /// <summary>How long the bot looks at a board at rest before it moves: one goal check and a little.</summary>
-    static double ThinkSeconds(WinningConditions wc) => wc.isGetTypesGame ? 2.05 : 1.05;
+    /// <summary>
+    /// How long the bot looks at a board at rest before it moves. On a time level a second, as a player
+    /// would. When the counters say every goal is met, long enough for the goal keeper, which judges goals
+    /// once a second (twice that on collect levels) and only on a board at rest, to declare the win; else at once.
+    /// </summary>
+    static double ThinkSeconds(GameManager gm, WinningConditions wc)
+    {
+        if (GoalsMet(gm, wc)) return wc.isGetTypesGame ? 2.05 : 1.05;
+        return wc.isTimerGame ? 1.05 : 0;
+    }
+
+    /// <summary>The level's goals as its counters stand now (the goal keeper's own flags follow a second later).</summary>
+    static bool GoalsMet(GameManager gm, WinningConditions wc)
+    {
+        var lv = OrrinLevelParserXML.currentLevelVo;
+        if (OrrinLevelParserXML.isanimalRescueGame) return false;
+        if (lv.rockCount > 0 || lv.lockCount > 0 || lv.FrozenCount > 0 || lv.BearCount > 0) return false;
+        if (wc.isClearShadedGame && lv.ShaddedpanelCount > 0) return false;
+        if (wc.isScoreGame && gm.score < wc.scoreToReach) return false;
+        if (wc.isTreasureGame && wc.treasuresCollected < wc.numOfTreasures) return false;
+        if (wc.ismergeGame && wc.MergesCollected < wc.numOfmerges) return false;
+        if (wc.isCharGame && wc.charsCollected < wc.numOfChar) return false;
+        if (wc.isGetTypesGame)
+            for (int i = 0; i < gm.NumOfActiveType && i < wc.numToGet.Count && i < gm.matchCount.Length; i++)
+                if (gm.matchCount[i] < wc.numToGet[i]) return false;
+        return true;
+    }
 
     static bool CanPlay(GameManager gm, WinningConditions wc) =>
         gm.gameState == GameState.GameActive && gm.canMove && !GameManager.gamePaused && !wc.isGameOver && wc.CanMakeMove();

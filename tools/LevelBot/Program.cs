@@ -39,6 +39,7 @@ var bot = new BotOptions
 {
     FastForward = !flags.Contains("--no-ff"),
     CheckRests = command == "soak" || flags.Contains("--check"),
+    PlayEndsOut = command == "soak" || flags.Contains("--check"),
     RestBound = bound,
     Trace = flags.Contains("--trace") || options.ContainsKey("--trace") ? Console.Error.WriteLine : null,
     TraceEvery = options.TryGetValue("--trace", out var every) ? double.Parse(every, CultureInfo.InvariantCulture) : 10,

@@ -89,11 +89,15 @@ public sealed class RestWatch
                 else if (!seen.Add(v)) faults.Add($"at {now:F1} s {c} shares its picture with another cell");
                 if (c.piece.master != c) faults.Add($"at {now:F1} s {c}'s piece belongs to another cell");
             }
-            else if (Playable(c) && Fed(c, new HashSet<Board>())) faults.Add($"at {now:F1} s {c} can be fed but is empty on a settled board");
+            else if (Playable(c) && Fed(c, new HashSet<Board>()))
+                faults.Add($"at {now:F1} s {c} can be fed but is empty on a settled board ({gm.gameState}; above it {Describe(c.top)})");
         }
         foreach (var c in gm.board)
             if (RunFrom(c) is { } d) faults.Add($"at {now:F1} s a run starts at {c} going {d} on a settled board");
     }
+
+    static string Describe(Board? c) => c == null ? "the edge" :
+        $"{c} with {(c.isFilled ? c.pd!.GetType().Name : "no piece")}{(c.isFalling ? ", falling" : "")}{(c.isBeingDelayed ? ", waiting" : "")}";
 
     static bool Playable(Board c) => c.panel?.pnd == null || c.panel.pnd.hasStartingPiece;
 

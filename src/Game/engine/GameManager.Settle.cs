@@ -8,12 +8,13 @@ public partial class GameManager
 {
     /// <summary>
     /// The board as the game itself judges it at rest, every condition together: no cell waits, falls or is
-    /// due for a check, the settle has been announced and its move search has run, no re-roll is under way
-    /// and no colour-bomb routine holds the board. Tools and tests read this, so they never look at a board
-    /// that is about to change.
+    /// due for a check, no run found since the last full check (a run the settle itself set off, such as a
+    /// new character matching where it appears, clears its cells before any of them is flagged), the settle
+    /// has been announced and its move search has run, no re-roll is under way and no colour-bomb routine
+    /// holds the board. Tools and tests read this, so they never look at a board that is about to change.
     /// </summary>
     public bool AtRest => BraskRelay.isStabled && checkedPossibleMove && !isCheckingPossibleMoves && !Board.IsShuffling &&
-                          !PlayState.Current.BoardShouldNotStable && !AnyCellBusy();
+                          BraskRelay.CanCheckPossibleMatches && !PlayState.Current.BoardShouldNotStable && !AnyCellBusy();
 
     bool AnyCellBusy()
     {

@@ -231,33 +231,19 @@ public partial class ButtonsHandler
         _ => PieceAt(lift.At),
     };
 
-    /// <summary>The swap forms a run on the board as it is now (two specials always combine).</summary>
+    /// <summary>
+    /// The swap would be kept on the board as it is now, by the engine's own rule: two pieces that combine, or a
+    /// run of three it makes through either cell. Frost and the other panels that keep their piece out of runs
+    /// count for nothing here as in play; a step that counted them waited for good for a swap that swapped back.
+    /// </summary>
     bool SwapIsPlayable(Swap swap)
     {
+        var g = gm;
         var a = CellOf(swap.From);
         var b = CellOf(swap.To);
-        if (a is not { isFilled: true } || b is not { isFilled: true }) return false;
-        if (a.pd!.isSpecial || b.pd!.isSpecial) return true;
-        int ca = a.piece!.slotNum, cb = b.piece!.slotNum;
-        return RunThrough(swap.To, ca, swap.From, cb) || RunThrough(swap.From, cb, swap.To, ca);
-    }
-
-    /// <summary>Whether colour <paramref name="colour"/> standing on <paramref name="at"/> lines up three, with <paramref name="other"/> holding <paramref name="otherColour"/>.</summary>
-    bool RunThrough(Cell at, int colour, Cell other, int otherColour)
-    {
-        int ColourAt(int x, int y)
-        {
-            if (x == other.X && y == other.Y) return otherColour;
-            var c = CellOf(new Cell(x, y));
-            return c is { isFilled: true } && !c.pd!.isSpecial ? c.piece!.slotNum : -1;
-        }
-        int Count(int dx, int dy)
-        {
-            int k = 0;
-            for (int x = at.X + dx, y = at.Y + dy; ColourAt(x, y) == colour; x += dx, y += dy) k++;
-            return k;
-        }
-        return Count(1, 0) + Count(-1, 0) >= 2 || Count(0, 1) + Count(0, -1) >= 2;
+        if (g == null || a is not { isFilled: true } || b is not { isFilled: true }) return false;
+        if ((a.panel != null && !a.panel.isSwitchable()) || (b.panel != null && !b.panel.isSwitchable())) return false;
+        return g.specialToPosition(b, a) || g.WouldKeepSwap(a, b);
     }
 
     // ----- where things go -----

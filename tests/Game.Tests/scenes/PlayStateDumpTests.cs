@@ -29,6 +29,12 @@ public class PlayStateDumpTests : PlayTest
         Assert.False(Dump().GetProperty("settled").GetBoolean());
         SpecialFive.ReleaseSettle(gm);
 
+        // A run found since the last full check: the settle itself can set one off (a new character matching
+        // where it appears), whose cells are gone before any of them is flagged.
+        BraskRelay.CanCheckPossibleMatches = false;
+        Assert.False(Dump().GetProperty("settled").GetBoolean());
+        BraskRelay.CanCheckPossibleMatches = true;
+
         // A search under way (it holds through a re-roll) is not a judged board either.
         gm.isCheckingPossibleMoves = true;
         Assert.False(Dump().GetProperty("settled").GetBoolean());

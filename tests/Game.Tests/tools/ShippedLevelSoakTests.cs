@@ -11,7 +11,7 @@ namespace Cascade.Tests.Tools;
 [Collection(GameStateCollection.Name)]
 public class ShippedLevelSoakTests : IDisposable
 {
-    static readonly BotOptions Checked = new() { CheckRests = true, RestBound = 8 };
+    static readonly BotOptions Checked = new() { CheckRests = true, PlayEndsOut = true, RestBound = 8 };
 
     public static TheoryData<int> Seeds => new() { 1, 2 };
 

@@ -105,6 +105,19 @@ public class TutorialLayoutTests : TutorialTest
     }
 
     [Fact]
+    public void AStepWhoseSwapLinesUpOnlyThroughFrostEndsTheTutorial()
+    {
+        // Frost holds its piece out of every run, so the swap is swapped back: the step used to wait for good,
+        // the board held under the overlay.
+        Open(8);
+        Seconds(1.2);
+        LayOut(3);
+        Assert.True(Log.Contains("points at a swap the board cannot make", LogLevel.Warning));
+        Assert.Equal(100, Number);
+        Assert.Null(Presenter.WaitingForMove);
+    }
+
+    [Fact]
     public void EveryLiftedObjectGoesBackToWhereItRestedAtTheNextLayout()
     {
         Open(3);
