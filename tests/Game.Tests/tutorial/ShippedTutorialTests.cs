@@ -48,6 +48,7 @@ public class ShippedTutorialTests : TutorialTest
                 Assert.Contains(firstSwap.Value, seen);
                 Assert.False(Log.Contains("tutorial step " + firstSwap + " points at a swap"), $"level {level}: its own board does not hold the swap of step {firstSwap}");
             }
+            LetTheLessonPass();
             int moves = gm.moves;
             var move = AnyMove();
             Assert.True(move != null, "no move is left on the board after the tutorial");

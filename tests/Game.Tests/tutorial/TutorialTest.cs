@@ -76,6 +76,21 @@ public abstract class TutorialTest : PlayTest
         return seen;
     }
 
+    /// <summary>
+    /// Runs until the level's help lesson, which comes up once the goal display is gone, has come and been
+    /// dismissed: a tutorial of OK steps alone can be over before it shows.
+    /// </summary>
+    protected void LetTheLessonPass(double maxSeconds = 10)
+    {
+        for (double t = 0; t < maxSeconds; t += 0.25)
+        {
+            if (HelpManager.Instance is { LessonUp: true }) TapButton("NextHelp");
+            else if (rt.time > 3.5 && !GameManager.gamePaused) return; // the goal display holds play for its first 3 s
+            Seconds(0.25);
+        }
+        Assert.Fail("the level never took touches after its help lesson");
+    }
+
     /// <summary>Any swap that lines up three plain pieces on the board as it stands, or null.</summary>
     protected (int, int, int, int)? AnyMove()
     {
