@@ -1,3 +1,5 @@
+using Cascade.LevelBot;
+
 namespace Cascade.Tests.Engine;
 
 /// <summary>
@@ -8,9 +10,10 @@ public class RescueLevelTests : BoardPlayTest
 {
     // level (a daily-challenge level n is 999 + n), seed
     [Theory]
-    [InlineData(13, 1)]
-    [InlineData(13, 2)]
-    [InlineData(1010, 1)]
+    [InlineData(37, 2)]
+    [InlineData(48, 1)]
+    [InlineData(57, 3)]
+    [InlineData(1009, 1)]
     public void AShippedRescueLevelIsWonOnceTheFoxIsFree(int level, int seed)
     {
         rt.FastForward = true;
@@ -22,6 +25,7 @@ public class RescueLevelTests : BoardPlayTest
         WaitUntilPlayable();
 
         var wc = WinningConditions.obj!;
+        var rule = new MoveRule(gm, seed);
         bool freed = false;
         for (int move = 0; move < 60 && wc.Outcome == "playing"; move++)
         {
@@ -36,10 +40,9 @@ public class RescueLevelTests : BoardPlayTest
                 Assert.True(FoxAnimation.StopAnimating);
             }
             if (OrrinLevelParserXML.isanimalRescueGame) Assert.NotEqual("won", wc.Outcome);
-            var moves = LegalMoves();
-            if (moves.Count == 0 || !wc.CanMakeMove()) { rt.StepUntil(() => wc.Outcome != "playing", 20); continue; }
-            var m = moves[move * 7 % moves.Count];
-            Drag(m.x1, m.y1, m.x2, m.y2);
+            var m = rule.Choose();
+            if (m == null || !wc.CanMakeMove()) { rt.StepUntil(() => wc.Outcome != "playing", 20); continue; }
+            Drag(m.Value.X1, m.Value.Y1, m.Value.X2, m.Value.Y2);
         }
         Assert.True(rt.StepUntil(() => wc.Outcome != "playing", 120), "the level never ended");
         Assert.True(freed || !OrrinLevelParserXML.isanimalRescueGame, "the fox was never freed");

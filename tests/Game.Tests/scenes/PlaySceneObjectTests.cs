@@ -47,7 +47,7 @@ public class PlaySceneObjectTests : BoardPlayTest
     [Fact]
     public void TheRescueKeyFliesFromTheBrokenIceToTheRescueGoalIcon()
     {
-        Play(OrrinLevelParserXML.BuiltInText()!, 13);
+        Play(OrrinLevelParserXML.BuiltInText()!, 27);
         WaitUntilPlayable();
         var wc = WinningConditions.obj!;
         var icon = wc.TargetRef[wc.KeyTargetRef]!;
