@@ -17,9 +17,10 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "quick") return Quick.Run();
+        if (args.Length > 0 && args[0] == "soak") return Soak.Run(args);
         if (args.Length > 0)
         {
-            Console.Error.WriteLine("usage: Cascade.Bench [quick]");
+            Console.Error.WriteLine("usage: Cascade.Bench [quick | soak [ff] [seconds]]");
             return 2;
         }
         BenchmarkRunner.Run<BoardPasses>();

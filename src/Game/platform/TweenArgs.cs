@@ -74,9 +74,12 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
         int own = -1;
         for (int i = 0; i < ownBoxes.Count; i++)
             if (string.Equals(ownBoxes[i].Key, key, StringComparison.OrdinalIgnoreCase)) { own = i; break; }
-        if (own >= 0 && TryGet(key, out var current) && ReferenceEquals(current, ownBoxes[own].Value) && current is T)
+        if (own >= 0 && ownBoxes[own].Value is T)
         {
-            System.Runtime.CompilerServices.Unsafe.Unbox<T>(current) = value;
+            // The box is this table's own: refilled in place, and put back if a clear took it out.
+            var box0 = ownBoxes[own].Value;
+            System.Runtime.CompilerServices.Unsafe.Unbox<T>(box0) = value;
+            if (!TryGet(key, out var current) || !ReferenceEquals(current, box0)) Put(key, box0);
             return this;
         }
         object box = value;
@@ -87,6 +90,9 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
     }
 
     public void Add(string key, object? value) => Put(key, value);
+
+    /// <summary>Empties the table for filling in anew; the boxes of <see cref="SetNumber"/> stay for reuse.</summary>
+    public void Clear() => entries.Clear();
 
     public bool Remove(string key)
     {

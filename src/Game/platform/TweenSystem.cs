@@ -473,10 +473,18 @@ public sealed class TweenSystem
 
     // ----- callbacks -----
 
+    /// <summary>The id of the tween whose callback is running (0 outside callbacks).</summary>
+    public int FiringId { get; private set; }
+
+    /// <summary>The id the next tween started will get: every tween started from now on has this id or a later one.</summary>
+    public int NextId => nextId;
+
     void Fire(State s, in Callback cb, bool update)
     {
         if (!cb.isSet) return;
         bool value = update && s.op == Op.Value;
+        int outer = FiringId;
+        FiringId = s.id;
         try
         {
             if (cb.action != null) CallDelegate(s, cb, value);
@@ -486,6 +494,7 @@ public sealed class TweenSystem
         {
             Log.Error($"Tween {s.method} callback on {s.target.name} failed: {e}");
         }
+        finally { FiringId = outer; }
     }
 
     static void CallDelegate(State s, in Callback cb, bool value)
@@ -582,14 +591,31 @@ public sealed class TweenSystem
         var cb = new Callback();
         var v = a[key];
         if (v == null) return cb;
-        var target = a[key + "target"];
+        var target = a[TargetKey(key)];
         cb.target = target as GameObject ?? (target as Component)?.gameObject;
-        cb.arg = a[key + "params"];
+        cb.arg = a[ParamsKey(key)];
         if (v is string name) { cb.method = name; return cb; }
         if (v is Delegate d && Accepts(d, valueType, ref cb.arg, key)) { cb.action = d; return cb; }
         if (v is not Delegate) Log.Error($"Tween option '{key}' should be a method name or an Action, not {v.GetType().Name}.");
         return default;
     }
+
+    // The three callback names and their companions, without building the names on every start.
+    static string TargetKey(string key) => key switch
+    {
+        "onstart" => "onstarttarget",
+        "onupdate" => "onupdatetarget",
+        "oncomplete" => "oncompletetarget",
+        _ => key + "target",
+    };
+
+    static string ParamsKey(string key) => key switch
+    {
+        "onstart" => "onstartparams",
+        "onupdate" => "onupdateparams",
+        "oncomplete" => "oncompleteparams",
+        _ => key + "params",
+    };
 
     static bool Accepts(Delegate d, Type? valueType, ref object? arg, string key)
     {

@@ -46,9 +46,12 @@ public class ButtonAnims : Component
     float restRotateZ, restY;
     // Where the running cycle started, for the kinds that work from the current place.
     bool midCycle;
-    int cycleId;
     AnimType cycleKind;
     Vector3 cycleHome;
+    // Every tween of the running cycle (and of a settle within it) has at least this id, so the completion
+    // of an older cycle's last tween, which may land after the next cycle began, is told apart by its id.
+    int cycleFirstTween;
+    Action? cycleEnd;
 
     /// <summary>The object this part moves.</summary>
     public GameObject Animated => TargetObj != null && !TargetObj.isDestroyed ? TargetObj : gameObject;
@@ -69,7 +72,7 @@ public class ButtonAnims : Component
     public IEnumerator StartAnim(float waitTime)
     {
         shouldStopAnim = false;
-        return Cycle(waitTime, ++generation);
+        return Cycle.Make(this, waitTime, ++generation);
     }
 
     /// <summary>Ends the loop and every value animation on this object and on the target; the part eases back to rest.</summary>
@@ -84,47 +87,88 @@ public class ButtonAnims : Component
         if (midCycle) Settle();
     }
 
-    IEnumerator Cycle(float wait, int gen)
+    // Parts loop for as long as a scene shows them, a few of them at every moment: a cycle is a pooled
+    // routine and its tweens are filled into one shared table, so looping allocates nothing.
+    sealed class Cycle : PooledRoutine<Cycle>
     {
-        if (wait > 0f) yield return new WaitForSeconds(wait);
-        if (gen != generation || destroyed) yield break;
+        ButtonAnims part = null!;
+        float wait, T, A, half;
+        int gen;
+        AnimType kind;
+        GameObject obj = null!;
 
-        var kind = TargetAnim;
-        if (kind == AnimType.LEFTRIGHTORUPDOWN) kind = Rand.value < 0.5f ? AnimType.UPDOWN : AnimType.LEFTRIGHT;
-        float T = TargetTime, A = Amount, half = T * 0.5f;
-        var obj = kind == AnimType.POPUPEFFECT ? gameObject : Animated;
+        public static Cycle Make(ButtonAnims part, float wait, int gen)
+        {
+            var c = Rent();
+            c.part = part;
+            c.wait = wait;
+            c.gen = gen;
+            return c;
+        }
+
+        protected override bool Step()
+        {
+            var p = part;
+            switch (stage)
+            {
+                case 0:
+                    if (wait > 0f) return WaitThen(wait, 1);
+                    goto case 1;
+                case 1:
+                    if (gen != p.generation || p.destroyed) return false;
+                    kind = p.TargetAnim;
+                    if (kind == AnimType.LEFTRIGHTORUPDOWN) kind = Rand.value < 0.5f ? AnimType.UPDOWN : AnimType.LEFTRIGHT;
+                    T = p.TargetTime;
+                    A = p.Amount;
+                    half = T * 0.5f;
+                    obj = kind == AnimType.POPUPEFFECT ? p.gameObject : p.Animated;
+                    if (p.FirstHalf(kind, obj, A, T, half)) return WaitThen(half + 0.05f, 2);
+                    goto case 3;
+                case 2:
+                    if (gen != p.generation) return false;
+                    p.SecondHalf(kind, obj, half);
+                    goto case 3;
+                case 3:
+                    if (p.SingleShot || gen != p.generation) return false;
+                    float w = p.LoopAtRandom ? Rand.Range(p.WaitTimeToLoop, 10f * p.WaitTimeToLoop) : p.WaitTimeToLoop;
+                    float next = (kind == AnimType.POPUPEFFECT ? T : half) + w;
+                    if (p.gameObject.activeInHierarchy) p.StartCoroutine(Make(p, next, gen));
+                    return false;
+            }
+            return false;
+        }
+
+        protected override void Forget()
+        {
+            part = null!;
+            obj = null!;
+        }
+    }
+
+    /// <summary>Starts a cycle; true when it has a second half to play after the rest.</summary>
+    bool FirstHalf(AnimType kind, GameObject obj, float A, float T, float half)
+    {
         var t = obj.transform;
-
         switch (kind)
         {
             case AnimType.ZOOMINOUT:
                 if (scaleOfObj.LengthSquared() < 1e-10f) scaleOfObj = t.localScale;
                 Begin(kind, scaleOfObj);
-                Tween.ScaleTo(obj, Linear("scale", scaleOfObj * (1f - A), half));
-                yield return new WaitForSeconds(half + 0.05f);
-                if (gen != generation) yield break;
-                Tween.ScaleTo(obj, Linear("scale", scaleOfObj, half).Set("oncomplete", EndOfCycle()));
-                break;
+                Tween.ScaleTo(obj, Linear(half).SetVector("scale", scaleOfObj * (1f - A)));
+                return true;
 
             case AnimType.UPDOWN:
                 Begin(kind, t.localPosition);
                 posY = restY + A;
-                Tween.MoveTo(obj, Linear("y", posY, half).Set("islocal", true));
-                yield return new WaitForSeconds(half + 0.05f);
-                if (gen != generation) yield break;
-                posY = restY;
-                Tween.MoveTo(obj, Linear("y", posY, half).Set("islocal", true).Set("oncomplete", EndOfCycle()));
-                break;
+                Tween.MoveTo(obj, Linear(half).SetNumber("y", posY).Set("islocal", True));
+                return true;
 
             case AnimType.LEFTRIGHT:
             {
                 float homeX = midCycle && cycleKind == kind ? cycleHome.X : t.localPosition.X;
                 Begin(kind, t.localPosition.WithX(homeX));
-                Tween.MoveTo(obj, Linear("x", homeX + A, half).Set("islocal", true));
-                yield return new WaitForSeconds(half + 0.05f);
-                if (gen != generation) yield break;
-                Tween.MoveTo(obj, Linear("x", homeX, half).Set("islocal", true).Set("oncomplete", EndOfCycle()));
-                break;
+                Tween.MoveTo(obj, Linear(half).SetNumber("x", homeX + A).Set("islocal", True));
+                return true;
             }
 
             case AnimType.BOUNCE:
@@ -133,35 +177,49 @@ public class ButtonAnims : Component
                 var home = midCycle && cycleKind == kind ? cycleHome : t.localPosition;
                 t.localPosition = home;
                 Begin(kind, home);
-                Tween.PunchPosition(obj, Linear("amount", new Vector3(0, A, 0), T).Set("islocal", true).Set("oncomplete", EndOfCycle()));
-                break;
+                Tween.PunchPosition(obj, Linear(T).SetVector("amount", new Vector3(0, A, 0)).Set("islocal", True).Set("oncomplete", EndOfCycle()));
+                return false;
             }
 
             case AnimType.ROTATE:
                 Begin(kind, new Vector3(0, 0, restRotateZ));
                 rotateZ = restRotateZ + A;
-                Tween.RotateTo(obj, Linear("z", rotateZ, half).Set("islocal", true));
-                yield return new WaitForSeconds(half + 0.05f);
-                if (gen != generation) yield break;
-                rotateZ = restRotateZ;
-                Tween.RotateTo(obj, Linear("z", rotateZ, half).Set("islocal", true).Set("oncomplete", EndOfCycle()));
-                break;
+                Tween.RotateTo(obj, Linear(half).SetNumber("z", rotateZ).Set("islocal", True));
+                return true;
 
             case AnimType.POPUPEFFECT:
             {
                 var home = midCycle && cycleKind == kind ? cycleHome : t.localScale;
                 t.localScale = home;
                 Begin(kind, home);
-                Tween.ScaleFrom(obj, Tween.Hash("scale", new Vector3(home.X * (1f - A), home.Y * (1f + A), home.Z), "time", T,
-                    "easetype", EaseType.easeOutElastic, "oncomplete", EndOfCycle()));
-                break;
+                Tween.ScaleFrom(obj, Table().SetVector("scale", new Vector3(home.X * (1f - A), home.Y * (1f + A), home.Z))
+                    .SetNumber("time", T).Set("easetype", Elastic).Set("oncomplete", EndOfCycle()));
+                return false;
             }
         }
+        return false;
+    }
 
-        if (SingleShot || gen != generation) yield break;
-        float w = LoopAtRandom ? Rand.Range(WaitTimeToLoop, 10f * WaitTimeToLoop) : WaitTimeToLoop;
-        float next = (kind == AnimType.POPUPEFFECT ? T : half) + w;
-        if (gameObject.activeInHierarchy) StartCoroutine(Cycle(next, gen));
+    /// <summary>The way back to where the cycle began; its end is the end of the cycle.</summary>
+    void SecondHalf(AnimType kind, GameObject obj, float half)
+    {
+        switch (kind)
+        {
+            case AnimType.ZOOMINOUT:
+                Tween.ScaleTo(obj, Linear(half).SetVector("scale", scaleOfObj).Set("oncomplete", EndOfCycle()));
+                break;
+            case AnimType.UPDOWN:
+                posY = restY;
+                Tween.MoveTo(obj, Linear(half).SetNumber("y", posY).Set("islocal", True).Set("oncomplete", EndOfCycle()));
+                break;
+            case AnimType.LEFTRIGHT:
+                Tween.MoveTo(obj, Linear(half).SetNumber("x", cycleHome.X).Set("islocal", True).Set("oncomplete", EndOfCycle()));
+                break;
+            case AnimType.ROTATE:
+                rotateZ = restRotateZ;
+                Tween.RotateTo(obj, Linear(half).SetNumber("z", rotateZ).Set("islocal", True).Set("oncomplete", EndOfCycle()));
+                break;
+        }
     }
 
     void Begin(AnimType kind, Vector3 home)
@@ -169,18 +227,32 @@ public class ButtonAnims : Component
         midCycle = true;
         cycleKind = kind;
         cycleHome = home;
-        cycleId++;
+        cycleFirstTween = tweens?.NextId ?? 0;
     }
 
     /// <summary>The completion of a cycle's last tween; a later cycle that already began is left alone.</summary>
     Action EndOfCycle()
     {
-        int id = cycleId;
-        return () => { if (cycleId == id) midCycle = false; };
+        // Made once per part (a copied part gets its own: the copy's delegate would still point at the original).
+        if (cycleEnd == null || !ReferenceEquals(cycleEnd.Target, this))
+            cycleEnd = () => { if ((tweens?.FiringId ?? 0) >= cycleFirstTween) midCycle = false; };
+        return cycleEnd;
     }
 
-    static TweenArgs Linear(string key, object value, float time) =>
-        Tween.Hash(key, value, "time", time, "easetype", EaseType.linear);
+    TweenSystem? tweens => gameObject.runtime?.Tweens;
+
+    static readonly object True = true, LinearEase = EaseType.linear, Elastic = EaseType.easeOutElastic;
+    // A tween reads its table only while it starts, so one table serves every part in turn.
+    [ThreadStatic] static TweenArgs? table;
+
+    static TweenArgs Table()
+    {
+        var a = table ??= new TweenArgs();
+        a.Clear();
+        return a;
+    }
+
+    static TweenArgs Linear(float time) => Table().SetNumber("time", time).Set("easetype", LinearEase);
 
     void Settle()
     {
