@@ -122,6 +122,7 @@ public sealed class Animator : Component
 
     void Enter(AnimatorState s, float at)
     {
+        StrikePose();
         state = s;
         playedTime = at;
         stateTime = s.loop && s.length > 0 ? at % s.length : Math.Min(at, s.length);
@@ -132,7 +133,7 @@ public sealed class Animator : Component
             if (sprite != null) r.sprite = sprite;
             else Log.Warning($"Animator state {s.name} names an unknown picture {s.spriteName}.");
         }
-        s.pose?.Invoke(gameObject, stateTime);
+        Pose(s);
     }
 
     protected internal override void Update() => Step(Time.deltaTime * speed);
@@ -143,7 +144,36 @@ public sealed class Animator : Component
 
     protected internal override void CatchUp(int frames, float deltaTime)
     {
-        for (int i = 0; i < frames && isActiveAndEnabled; i++) Step(deltaTime * speed);
+        // A pose is a function of the state and its time alone, and nothing looks at the figure between
+        // passed frames: it is struck once at the end, and before anything that could look (an event, a
+        // change of state) instead of on every passed frame.
+        deferPose = true;
+        try
+        {
+            for (int i = 0; i < frames && isActiveAndEnabled; i++) Step(deltaTime * speed);
+        }
+        finally
+        {
+            deferPose = false;
+            StrikePose();
+        }
+    }
+
+    bool deferPose;
+    AnimatorState? posePending;
+
+    void Pose(AnimatorState s)
+    {
+        if (deferPose && s.pose != null) { posePending = s; return; }
+        posePending = null;
+        s.pose?.Invoke(gameObject, stateTime);
+    }
+
+    void StrikePose()
+    {
+        var s = posePending;
+        posePending = null;
+        if (s != null && s == state && !isDestroyed) s.pose!.Invoke(gameObject, stateTime);
     }
 
     /// <summary>Advances playback by <paramref name="dt"/> seconds of state time (Update passes deltaTime × speed).</summary>
@@ -173,13 +203,13 @@ public sealed class Animator : Component
             }
             if (to >= s.length) to %= s.length;
             stateTime = to;
-            s.pose?.Invoke(gameObject, stateTime);
+            Pose(s);
             return Fire(s, from, to, false, entry);
         }
         float end = Math.Min(from + dt, s.length);
         bool reachedEnd = end >= s.length && from < s.length;
         stateTime = end;
-        s.pose?.Invoke(gameObject, stateTime);
+        Pose(s);
         return Fire(s, from, end, reachedEnd, entry);
     }
 
@@ -192,6 +222,7 @@ public sealed class Animator : Component
             var e = events[k];
             if (e.time >= from && (e.time < to || (includeEnd && e.time <= to)))
             {
+                StrikePose();
                 gameObject.SendMessage(e.functionName, e.argument, SendMessageOptions.DontRequireReceiver);
                 if (entries != entry || isDestroyed || !isActiveAndEnabled) return false;
             }

@@ -12,26 +12,32 @@ public sealed class MainThreadDispatcher
     // Two lists swapped under the lock: draining allocates nothing and holds the lock only for the swap.
     List<Action> queued = new();
     List<Action> running = new();
+    // Read without the lock on every frame: almost always nothing is queued, and an action queued at that
+    // very moment is simply run next frame, as one queued a moment later would be.
+    volatile int pending;
 
     /// <summary>Safe from any thread.</summary>
     public void Enqueue(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (gate) queued.Add(action);
+        lock (gate)
+        {
+            queued.Add(action);
+            pending = queued.Count;
+        }
     }
 
-    public int PendingCount
-    {
-        get { lock (gate) return queued.Count; }
-    }
+    public int PendingCount => pending;
 
     /// <summary>Runs every action queued so far. One failing action is logged and the rest still run.</summary>
     internal void Drain(bool rethrow)
     {
+        if (pending == 0) return;
         lock (gate)
         {
             if (queued.Count == 0) return;
             (queued, running) = (running, queued);
+            pending = 0;
         }
         try
         {

@@ -15,6 +15,8 @@ public static class Mathx
     /// <summary>Angles kept in 0..360 the way the transform reports them.</summary>
     public static float WrapAngle(float degrees)
     {
+        // Most angles set are in range already, and the remainder is slow: the same value without it.
+        if (degrees >= 0f && degrees < 360f) return degrees;
         float r = degrees % 360f;
         if (r < 0) r += 360f;
         return r;
