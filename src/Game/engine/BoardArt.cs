@@ -148,7 +148,7 @@ public static class BoardArt
         {
             var sr = GetComponentInChildren<SpriteRenderer>(true);
             if (sr != null) sr.color = sr.color.WithAlpha(0.95f);
-            Tween.FadeTo(gameObject, Tween.Hash("alpha", 0f, "time", time, "delay", delay, "easetype", EaseType.easeInQuad));
+            Tween.FadeTo(gameObject, TweenArgs.Scratch().SetNumber("alpha", 0f).SetNumber("time", time).SetNumber("delay", delay).Set("easetype", EaseType.easeInQuad));
         }
     }
 

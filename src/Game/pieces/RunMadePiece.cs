@@ -104,7 +104,7 @@ public abstract class RunMadePiece : PieceDefinition
             if (c.panel?.pnd is LockedPanel) continue;
             var v = c.piece?.thisPiece;
             if (v == null) continue;
-            Tween.MoveTo(v, Tween.Hash("position", to, "islocal", true, "time", SlideTime, "easetype", EaseType.linear));
+            Tween.MoveTo(v, TweenArgs.Scratch().SetVector("position", to).Set("islocal", true).SetNumber("time", SlideTime).Set("easetype", EaseType.linear));
         }
     }
 

@@ -36,6 +36,10 @@ public sealed class AudioSystem
     readonly List<Voice> voices = new();
     // One-shots are known only to this list, so an ended one is reused: effects play many times a second.
     readonly Stack<Voice> freeOneShots = new();
+    // A source's main clip ends and is replaced just as often (a character's steps, a piece's sound): its
+    // ended voice is reused for a main clip only, so a source still pointing at it never mistakes a one-shot
+    // for its clip (a source owns its voice while the voice names it and has not ended).
+    readonly Stack<Voice> freeMain = new();
 
     public IAudioBackend Backend { get; private set; }
 
@@ -67,7 +71,8 @@ public sealed class AudioSystem
 
     internal Voice Begin(AudioSource? source, AudioClip clip, bool loop, double delay, float volumeScale, bool oneShot)
     {
-        var v = oneShot && freeOneShots.Count > 0 ? freeOneShots.Pop() : new Voice();
+        var free = oneShot ? freeOneShots : freeMain;
+        var v = free.Count > 0 ? free.Pop() : new Voice();
         v.source = source;
         v.clip = clip;
         v.loop = loop;
@@ -156,11 +161,11 @@ public sealed class AudioSystem
                 if (!v.loop && e >= v.clip.length) End(v);
             }
             if (!v.ended) voices[kept++] = v;
-            else if (v.oneShot)
+            else
             {
                 v.source = null;
                 v.clip = null!;
-                freeOneShots.Push(v);
+                (v.oneShot ? freeOneShots : freeMain).Push(v);
             }
         }
         if (kept < voices.Count) voices.RemoveRange(kept, voices.Count - kept);

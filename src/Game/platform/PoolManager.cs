@@ -165,13 +165,42 @@ public sealed class PoolManager
         if (delay <= 0f) { Despawn(obj); return; }
         if (members.TryGetValue(obj, out var m))
         {
-            int generation = m.generation;
-            rt.Scheduler.ScheduleAction(delay, () =>
-            {
-                if (members.GetValueOrDefault(obj) == m && m.generation == generation) Despawn(obj);
-            });
+            // Effects hand themselves back this way many times a second: the call is a recycled record.
+            var later = freeLater.Count > 0 ? freeLater.Pop() : new LaterDespawn(this);
+            later.obj = obj;
+            later.member = m;
+            later.generation = m.generation;
+            rt.Scheduler.ScheduleAction(delay, later.run);
         }
         else rt.Scheduler.ScheduleAction(delay, () => Despawn(obj));
+    }
+
+    readonly Stack<LaterDespawn> freeLater = new();
+
+    /// <summary>A delayed hand-back of a pool member; it does nothing if the member was taken out and spawned anew meanwhile.</summary>
+    sealed class LaterDespawn
+    {
+        readonly PoolManager pools;
+        public GameObject obj = null!;
+        public Member member = null!;
+        public int generation;
+        public readonly Action run;
+
+        public LaterDespawn(PoolManager pools)
+        {
+            this.pools = pools;
+            run = Run;
+        }
+
+        void Run()
+        {
+            var o = obj;
+            bool same = pools.members.GetValueOrDefault(o) == member && member.generation == generation;
+            obj = null!;
+            member = null!;
+            pools.freeLater.Push(this);
+            if (same) pools.Despawn(o);
+        }
     }
 
     /// <summary>The runtime calls this for every destroyed object so no pool hands it out again.</summary>

@@ -6,9 +6,10 @@ namespace Cascade.Platform;
 /// A routine written out as a small state machine that goes back to its pool when it ends, for routines
 /// the board starts many times a second: once the pool has warmed up, starting one allocates nothing.
 /// It runs through <see cref="Component.StartCoroutine(IEnumerator)"/> like any routine, so it resumes in
-/// the same order and stops in the same ways; one that is stopped early is simply not reused.
+/// the same order and stops in the same ways; one that is stopped early (a hint a move cancels, a routine
+/// whose object went) goes back to its pool too, once it is no longer running.
 /// </summary>
-public abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>, new()
+public abstract class PooledRoutine<T> : IEnumerator, IAbandonable where T : PooledRoutine<T>, new()
 {
     [ThreadStatic] static Stack<T>? free;
 
@@ -26,19 +27,42 @@ public abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>,
         var r = pool.Count > 0 ? pool.Pop() : new T();
         r.stage = 0;
         r.wait = null;
+        r.pooled = r.abandoned = false;
         return r;
     }
+
+    bool running, pooled, abandoned;
 
     public object? Current => wait;
 
     public bool MoveNext()
     {
-        if (Step()) return true;
+        if (pooled) return false;
+        bool more;
+        running = true;
+        try { more = Step(); }
+        finally { running = false; }
+        if (more && !abandoned) return true;
         // Last of all: the step may have started another routine of this kind, which must not get this one.
+        Release();
+        return false;
+    }
+
+    /// <summary>The scheduler stopped the routine: back to the pool now, or as soon as its step returns.</summary>
+    void IAbandonable.Abandon()
+    {
+        if (running) abandoned = true;
+        else Release();
+    }
+
+    void Release()
+    {
+        if (pooled) return;
+        pooled = true;
+        abandoned = false;
         wait = null;
         Forget();
         (free ??= new Stack<T>()).Push((T)this);
-        return false;
     }
 
     /// <summary>Runs on to the next wait (see <see cref="WaitThen"/>, <see cref="NextFrameThen"/>) or to the end (false).</summary>
@@ -65,4 +89,10 @@ public abstract class PooledRoutine<T> : IEnumerator where T : PooledRoutine<T>,
     }
 
     public void Reset() => throw new NotSupportedException("a pooled routine runs once per start");
+}
+
+/// <summary>A routine that wants to hear that the scheduler stopped it before its end.</summary>
+internal interface IAbandonable
+{
+    void Abandon();
 }

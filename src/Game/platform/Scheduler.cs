@@ -111,6 +111,8 @@ public sealed class Scheduler
         r.token++;
         r.waitingOn = null;
         r.waitsForRoutine = false;
+        foreach (var body in r.stack)
+            if (body is IAbandonable a) a.Abandon();
         r.stack.Clear();
         r.owner.routines?.Remove(r);
         retired.Add(r);

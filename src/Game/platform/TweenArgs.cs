@@ -89,10 +89,32 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
         return this;
     }
 
+    /// <summary>As <see cref="Set"/>, with one shared box per value.</summary>
+    public TweenArgs Set(string key, bool value) => Set(key, value ? BoxedTrue : BoxedFalse);
+
+    /// <summary>As <see cref="Set"/>, with one shared box per ease.</summary>
+    public TweenArgs Set(string key, EaseType value) =>
+        Set(key, (uint)value < (uint)BoxedEases.Length ? BoxedEases[(int)value] : value);
+
+    static readonly object BoxedTrue = true, BoxedFalse = false;
+    static readonly object[] BoxedEases = System.Enum.GetValues<EaseType>().Select(e => (object)e).ToArray();
+
+    [ThreadStatic] static TweenArgs? scratch;
+
+    /// <summary>
+    /// One emptied table, shared, for a start that is made again and again (a loop, a piece's slide): a tween
+    /// reads its table only while it starts, so the next start may fill the same one. Fill it with
+    /// <see cref="SetNumber"/>, <see cref="SetVector"/> and the shared boxes; never keep it.
+    /// </summary>
+    public static TweenArgs Scratch()
+    {
+        var a = scratch ??= new TweenArgs();
+        a.entries.Clear();
+        return a;
+    }
+
     public void Add(string key, object? value) => Put(key, value);
 
-    /// <summary>Empties the table for filling in anew; the boxes of <see cref="SetNumber"/> stay for reuse.</summary>
-    public void Clear() => entries.Clear();
 
     public bool Remove(string key)
     {

@@ -88,7 +88,7 @@ public class ButtonAnims : Component
     }
 
     // Parts loop for as long as a scene shows them, a few of them at every moment: a cycle is a pooled
-    // routine and its tweens are filled into one shared table, so looping allocates nothing.
+    // routine and its tweens are filled into the shared scratch table, so looping allocates nothing.
     sealed class Cycle : PooledRoutine<Cycle>
     {
         ButtonAnims part = null!;
@@ -160,14 +160,14 @@ public class ButtonAnims : Component
             case AnimType.UPDOWN:
                 Begin(kind, t.localPosition);
                 posY = restY + A;
-                Tween.MoveTo(obj, Linear(half).SetNumber("y", posY).Set("islocal", True));
+                Tween.MoveTo(obj, Linear(half).SetNumber("y", posY).Set("islocal", true));
                 return true;
 
             case AnimType.LEFTRIGHT:
             {
                 float homeX = midCycle && cycleKind == kind ? cycleHome.X : t.localPosition.X;
                 Begin(kind, t.localPosition.WithX(homeX));
-                Tween.MoveTo(obj, Linear(half).SetNumber("x", homeX + A).Set("islocal", True));
+                Tween.MoveTo(obj, Linear(half).SetNumber("x", homeX + A).Set("islocal", true));
                 return true;
             }
 
@@ -177,14 +177,14 @@ public class ButtonAnims : Component
                 var home = midCycle && cycleKind == kind ? cycleHome : t.localPosition;
                 t.localPosition = home;
                 Begin(kind, home);
-                Tween.PunchPosition(obj, Linear(T).SetVector("amount", new Vector3(0, A, 0)).Set("islocal", True).Set("oncomplete", EndOfCycle()));
+                Tween.PunchPosition(obj, Linear(T).SetVector("amount", new Vector3(0, A, 0)).Set("islocal", true).Set("oncomplete", EndOfCycle()));
                 return false;
             }
 
             case AnimType.ROTATE:
                 Begin(kind, new Vector3(0, 0, restRotateZ));
                 rotateZ = restRotateZ + A;
-                Tween.RotateTo(obj, Linear(half).SetNumber("z", rotateZ).Set("islocal", True));
+                Tween.RotateTo(obj, Linear(half).SetNumber("z", rotateZ).Set("islocal", true));
                 return true;
 
             case AnimType.POPUPEFFECT:
@@ -192,8 +192,8 @@ public class ButtonAnims : Component
                 var home = midCycle && cycleKind == kind ? cycleHome : t.localScale;
                 t.localScale = home;
                 Begin(kind, home);
-                Tween.ScaleFrom(obj, Table().SetVector("scale", new Vector3(home.X * (1f - A), home.Y * (1f + A), home.Z))
-                    .SetNumber("time", T).Set("easetype", Elastic).Set("oncomplete", EndOfCycle()));
+                Tween.ScaleFrom(obj, TweenArgs.Scratch().SetVector("scale", new Vector3(home.X * (1f - A), home.Y * (1f + A), home.Z))
+                    .SetNumber("time", T).Set("easetype", EaseType.easeOutElastic).Set("oncomplete", EndOfCycle()));
                 return false;
             }
         }
@@ -210,14 +210,14 @@ public class ButtonAnims : Component
                 break;
             case AnimType.UPDOWN:
                 posY = restY;
-                Tween.MoveTo(obj, Linear(half).SetNumber("y", posY).Set("islocal", True).Set("oncomplete", EndOfCycle()));
+                Tween.MoveTo(obj, Linear(half).SetNumber("y", posY).Set("islocal", true).Set("oncomplete", EndOfCycle()));
                 break;
             case AnimType.LEFTRIGHT:
-                Tween.MoveTo(obj, Linear(half).SetNumber("x", cycleHome.X).Set("islocal", True).Set("oncomplete", EndOfCycle()));
+                Tween.MoveTo(obj, Linear(half).SetNumber("x", cycleHome.X).Set("islocal", true).Set("oncomplete", EndOfCycle()));
                 break;
             case AnimType.ROTATE:
                 rotateZ = restRotateZ;
-                Tween.RotateTo(obj, Linear(half).SetNumber("z", rotateZ).Set("islocal", True).Set("oncomplete", EndOfCycle()));
+                Tween.RotateTo(obj, Linear(half).SetNumber("z", rotateZ).Set("islocal", true).Set("oncomplete", EndOfCycle()));
                 break;
         }
     }
@@ -241,18 +241,7 @@ public class ButtonAnims : Component
 
     TweenSystem? tweens => gameObject.runtime?.Tweens;
 
-    static readonly object True = true, LinearEase = EaseType.linear, Elastic = EaseType.easeOutElastic;
-    // A tween reads its table only while it starts, so one table serves every part in turn.
-    [ThreadStatic] static TweenArgs? table;
-
-    static TweenArgs Table()
-    {
-        var a = table ??= new TweenArgs();
-        a.Clear();
-        return a;
-    }
-
-    static TweenArgs Linear(float time) => Table().SetNumber("time", time).Set("easetype", LinearEase);
+    static TweenArgs Linear(float time) => TweenArgs.Scratch().SetNumber("time", time).Set("easetype", EaseType.linear);
 
     void Settle()
     {
