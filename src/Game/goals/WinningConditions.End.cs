@@ -36,6 +36,11 @@ public partial class WinningConditions
     /// <summary>Cells whose conversion is on its way, so one batch never picks the same piece twice.</summary>
     readonly HashSet<Board> pendingConversions = new();
 
+    /// <summary>Virtual time at which the bonus stops being played on the board and the rest is counted.</summary>
+    double bonusShowEndsAt = double.MaxValue;
+    /// <summary>The rest of the bonus has been counted: nothing more is converted or popped on the board.</summary>
+    bool bonusCounted;
+
     // ----- offers -----
 
     public IEnumerator PopUpCheck(string t)
@@ -182,13 +187,21 @@ public partial class WinningConditions
         }
         if (!withoutBonus)
         {
+            bonusShowEndsAt = Time.timeAsDouble + bonusShowSeconds;
             if (specialTheLeftovers)
             {
-                while (!g.checkedPossibleMove) yield return new WaitForSeconds(0.5f);
+                while (!g.checkedPossibleMove && !BonusShowOver) yield return new WaitForSeconds(0.5f);
                 if (isTimerGame) yield return LeftoverBonus(g, timed: true);
                 else if (isMaxMovesGame) yield return LeftoverBonus(g, timed: false);
             }
             yield return PopRemainingSpecials(g);
+            if (BonusShowOver)
+            {
+                CountTheRestOfTheBonus(g);
+                // The board stops where it is once the level is over; the clears already set off score first,
+                // so the page's score and stars are the ones the level ends with.
+                for (float t = 0; t < 1f && ClearsInFlight(g); t += 0.1f) yield return WaitForSeconds.Cached(0.1f);
+            }
         }
 
         g.gameState = GameState.GameOver;
@@ -225,7 +238,7 @@ public partial class WinningConditions
         {
             while (!BoardSettled)
             {
-                if (LeftoverUsedUp(g, timed)) yield break;
+                if (LeftoverUsedUp(g, timed) || BonusShowOver) yield break;
                 yield return new WaitForSeconds(0.25f);
             }
             while (SpecialsLeftToPop())
@@ -242,7 +255,7 @@ public partial class WinningConditions
             }
             do
             {
-                if (endPops >= maxEndPops || !(timed ? convertTime() : convertMoves())) yield break;
+                if (BonusShowOver || !(timed ? convertTime() : convertMoves())) yield break;
                 // The mascot moonwalks once per leftover move or second turned into a special.
                 PlayState.Current.mascot?.SendMessage("MoonWalk", SendMessageOptions.DontRequireReceiver);
                 i += 1;
@@ -260,19 +273,62 @@ public partial class WinningConditions
         }
     }
 
+    /// <summary>Specials the end may still pop on the board: none once the bonus show is over.</summary>
+    bool SpecialsLeftToPop() => !BonusShowOver && hasRemainingSpecials();
+
     /// <summary>
-    /// Specials the end may still pop. On a board of few colours the cascades of each pop make new specials
-    /// faster than they are popped, and the end went on for minutes with no result page; past the limit the
-    /// specials left stay where they are.
+    /// The bonus is played on the board only for a while. Each pop sets off cascades that take seconds to
+    /// settle, and on a board of few colours they make new specials faster than the end pops them: a won
+    /// first level went on for over a minute with no result page. Past the time, or past the pop limit, what
+    /// is left of the bonus is counted at once instead.
     /// </summary>
-    bool SpecialsLeftToPop()
+    bool BonusShowOver
     {
-        if (!hasRemainingSpecials()) return false;
-        if (endPops < maxEndPops) return true;
-        if (!endPopsLogged) Log.Info("the end has popped " + endPops + " specials; the rest stay on the board");
-        endPopsLogged = true;
+        get
+        {
+            if (bonusCounted) return true;
+            if (endPops >= maxEndPops)
+            {
+                if (!endPopsLogged) Log.Info("the end has popped " + endPops + " specials; the rest stay on the board");
+                endPopsLogged = true;
+                return true;
+            }
+            return Time.timeAsDouble >= bonusShowEndsAt;
+        }
+    }
+
+    /// <summary>
+    /// What the bonus still held when its show ended, counted without being played: every leftover move or
+    /// started leftover <see cref="secondsPerSpecial"/> seconds not yet turned into a special, every
+    /// conversion still on its way, and every special still standing (when the end pops them) is worth what
+    /// a line piece scores clearing one row of the board.
+    /// </summary>
+    void CountTheRestOfTheBonus(GameManager g)
+    {
+        bonusCounted = true;
+        int units = pendingConversions.Count;
+        pendingConversions.Clear();
+        if (specialTheLeftovers && (isTimerGame || isMaxMovesGame))
+            while (SpendLeftover(g, isTimerGame)) units++;
+        int standing = 0;
+        if (popSpecialsBeforeEnd)
+            for (int x = 0; x < g.boardWidth; x++)
+                for (int y = 0; y < g.boardHeight; y++)
+                    if (IsPoppable(g.board[x, y])) standing++;
+        Log.Info("the bonus show is over: " + units + " leftover units and " + standing + " standing specials are counted");
+        if (units + standing > 0) g.increaseScore((units + standing) * SpecialWorth(g), 0, 0);
+    }
+
+    static bool ClearsInFlight(GameManager g)
+    {
+        foreach (var cell in g.board)
+            if (cell.isBeingDelayed || (cell.piece?.markedForDestroy ?? false)) return true;
         return false;
     }
+
+    /// <summary>A line piece's value for every cell of one row.</summary>
+    static int SpecialWorth(GameManager g) =>
+        g.boardWidth * (g.pieceManager?.GetComponent<HorizontalPiece>()?.scorePerCube ?? 6);
 
     bool LeftoverUsedUp(GameManager g, bool timed) => timed ? remainingTime < 1 : allowedMoves - g.moves < 1;
 
@@ -280,10 +336,10 @@ public partial class WinningConditions
     {
         if (!popSpecialsBeforeEnd)
         {
-            while (!g.checkedPossibleMove) yield return new WaitForSeconds(1f);
+            while (!g.checkedPossibleMove && !BonusShowOver) yield return new WaitForSeconds(1f);
             yield break;
         }
-        while (true)
+        while (!BonusShowOver)
         {
             if (!g.checkedPossibleMove) yield return new WaitForSeconds(0.5f);
             else if (SpecialsLeftToPop())
@@ -316,10 +372,7 @@ public partial class WinningConditions
     {
         if (remainingTime < 1) return false;
         StartCoroutine(nameof(randomSpecialABoard));
-        remainingTime -= secondsPerSpecial;
-        if (timeText == null) return false;
-        timeText.text = remainingTime < 0 ? "0" : Plain(remainingTime);
-        return true;
+        return SpendTime() && timeText != null;
     }
 
     public bool convertMoves()
@@ -327,10 +380,28 @@ public partial class WinningConditions
         int moves = gm?.moves ?? 0;
         if (allowedMoves - moves <= 0) return false;
         StartCoroutine(nameof(randomSpecialABoard));
+        return SpendMoves(moves) && movesText != null;
+    }
+
+    /// <summary>One leftover unit spent without a special on the board; false when none is left.</summary>
+    bool SpendLeftover(GameManager g, bool timed)
+    {
+        if (timed) return remainingTime >= 1 && SpendTime();
+        return allowedMoves - g.moves > 0 && SpendMoves(g.moves);
+    }
+
+    bool SpendTime()
+    {
+        remainingTime -= secondsPerSpecial;
+        if (timeText != null) timeText.text = remainingTime < 0 ? "0" : Plain(remainingTime);
+        return true;
+    }
+
+    bool SpendMoves(int moves)
+    {
         allowedMoves -= movesPerSpecial;
-        if (movesText == null) return false;
         int left = allowedMoves - moves;
-        movesText.text = left < 0 ? "0" : left.ToString();
+        if (movesText != null) movesText.text = left < 0 ? "0" : left.ToString();
         return true;
     }
 
@@ -355,8 +426,9 @@ public partial class WinningConditions
             FlightPath.FollowTarget(flight, MovePath.Perabolic2, cell.position, 0.5f, flight.transform.localScale * 2f, flight.transform.Parent);
         }
         yield return new WaitForSeconds(0.6f);
-        pendingConversions.Remove(cell);
         if (flight != null) GameObject.Destroy(flight);
+        // A conversion still on its way when the show ended has been counted already.
+        if (!pendingConversions.Remove(cell)) yield break;
         var holder = g.pieceManager;
         int r = Rand.Range(0, 3);
         PieceDefinition? special = r switch

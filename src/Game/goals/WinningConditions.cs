@@ -24,6 +24,11 @@ public partial class WinningConditions : Component
     public bool popSpecialsBeforeEnd = true;
     /// <summary>Most specials the end of a level pops, leftover bonus included.</summary>
     public int maxEndPops = 40;
+    /// <summary>
+    /// Seconds the leftover bonus and the last pops are played on the board; what is left of them then is
+    /// counted at once, so the result page follows a win within seconds whatever the board cascades.
+    /// </summary>
+    public float bonusShowSeconds = 5f;
     /// <summary>Moves levels need it on: the moves text, the out-of-moves offer and the moves bonus hang off it.</summary>
     public bool isMaxMovesGame;
     /// <summary>Percent chance that a new piece may be a treasure.</summary>

@@ -138,7 +138,7 @@ public class WindowSmokeTests
         string level = WindowRun.Game("--level", "1", "--seed", "1", "--fixed-step", "--uncapped");
         var pageEarly = ws.File("page-early.png");
         var pageLate = ws.File("page-late.png");
-        await WindowRun.Script($"{level} --frames 780 --screenshot '{pageEarly}' && {level} --frames 830 --screenshot '{pageLate}'", ws.Dir, ws.Data);
+        await WindowRun.Script($"{level} --frames 720 --screenshot '{pageEarly}' && {level} --frames 770 --screenshot '{pageLate}'", ws.Dir, ws.Data);
         var early = Png.Read(pageEarly);
         var late = Png.Read(pageLate);
         // The character stands at the bottom left; the celebration bursts over the stars.

@@ -29,7 +29,8 @@ public class RescueLevelTests : BoardPlayTest
         bool freed = false;
         for (int move = 0; move < 60 && wc.Outcome == "playing"; move++)
         {
-            Assert.True(RunUntilSettled(60), "the board never settled");
+            // A win may come while the board settles: its end stops the board wherever its bonus left it.
+            Assert.True(rt.StepUntil(() => Settled || wc.Outcome != "playing", 60), "the board never settled");
             if (!OrrinLevelParserXML.isanimalRescueGame && !freed)
             {
                 freed = true;
@@ -40,6 +41,7 @@ public class RescueLevelTests : BoardPlayTest
                 Assert.True(FoxAnimation.StopAnimating);
             }
             if (OrrinLevelParserXML.isanimalRescueGame) Assert.NotEqual("won", wc.Outcome);
+            if (wc.Outcome != "playing") break;
             var m = rule.Choose();
             if (m == null || !wc.CanMakeMove()) { rt.StepUntil(() => wc.Outcome != "playing", 20); continue; }
             Drag(m.Value.X1, m.Value.Y1, m.Value.X2, m.Value.Y2);

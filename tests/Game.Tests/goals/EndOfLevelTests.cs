@@ -155,11 +155,41 @@ public class EndOfLevelTests : GoalTest
         Coins = 300;
         RunOutOfMoves(312);
         wc.maxEndPops = 4;
+        wc.bonusShowSeconds = 60; // the limit, not the show's time, ends this one
         Tap("SkipMoveLevel");
         Tap("Skip_Level_Yes");
         Assert.True(RunUntil(() => Shown("LevelCom"), 60), "the level-complete page did not open");
         Assert.Equal(1, LogCount("the end has popped 4 specials; the rest stay on the board"));
         Assert.Equal(5, LogCount("leftover special")); // one batch, and no more once the limit is reached
+    }
+
+    [Theory]
+    [InlineData(300)] // 19 moves left
+    [InlineData(318)] // about 115 seconds left
+    public void AWinWithMuchLeftOverReachesItsPageInSecondsAndKeepsTheBonus(int level)
+    {
+        // Each pop's cascades on a board of three colours take seconds to settle and make new specials: the
+        // end played on for minutes before its page while the score climbed.
+        Start(level);
+        MakeTheRun();
+        Assert.True(RunUntil(() => wc.Outcome == "won", 10), "the level was not won");
+        double wonAt = rt.time;
+        long scoreAtWin = gm.score;
+        int units = wc.isTimerGame ? (int)Math.Ceiling((wc.TimeGiven - wc.timeKeeper - 1) / wc.secondsPerSpecial)
+                                   : wc.allowedMoves - gm.moves;
+        Assert.True(units > 10, "too little left over for the test: " + units);
+
+        // The fixed pauses of a won end, the bonus's show and the page's own start.
+        double bound = 1 + 4 + wc.bonusShowSeconds + 1;
+        Assert.True(RunUntil(() => Shown("LevelCom"), bound), $"no level-complete page {bound} s after the win");
+        Assert.True(rt.time - wonAt <= bound);
+
+        // Every leftover unit was spent and its worth reached the score, played on the board or counted.
+        Assert.True(wc.isTimerGame ? wc.remainingTime < 1 : wc.allowedMoves - gm.moves <= 0);
+        Assert.Equal("0", (wc.isTimerGame ? wc.timeText : wc.movesText)!.text);
+        long rowWorth = 10L * gm.boardWidth * gm.pieceManager!.GetComponent<HorizontalPiece>()!.scorePerCube;
+        Assert.True(gm.score - scoreAtWin >= units * rowWorth,
+            $"the end added {gm.score - scoreAtWin} points for {units} leftover units");
     }
 
     [Fact]

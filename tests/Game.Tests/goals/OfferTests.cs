@@ -140,6 +140,7 @@ public class OfferTests : GoalTest
     {
         Coins = 300;
         RunOutOfMoves(312);
+        wc.bonusShowSeconds = 120; // every batch played on the board, however long its cascades take
         Tap("SkipMoveLevel");
         Tap("Skip_Level_Yes");
         Assert.Equal(0, Coins);
