@@ -28,7 +28,7 @@ public class DemoAdWindowTests
         var script = $$"""
             {{game}} > '{{said}}' &
             pid=$!
-            w=$(xdotool search --sync --name '^Cascade$' | head -n 1)
+            w=$(xdotool search --sync --pid $pid --name '^Cascade$' | head -n 1)
             until_said() { for i in $(seq 1 60); do grep -q "$1" '{{said}}' && return 0; sleep 0.25; done; echo "never said: $1"; kill $pid; exit 1; }
             sleep 1.5
             xdotool mousemove --window $w {{WindowPixel(ConsentDialog.YesCentre)}} sleep 0.1 {{click}}

@@ -16,6 +16,7 @@ public sealed class RoadWindowTests : IDisposable
     readonly DirectoryInfo work = Directory.CreateTempSubdirectory("cascade-road-");
     readonly string data, dump;
     Process? xvfb, game;
+    IDisposable? turn;
     string display = "", xauthority = "";
     string window = "";
     /// <summary>Every screen over the game that any dump read on the way listed, with the scene it came up in.</summary>
@@ -36,6 +37,7 @@ public sealed class RoadWindowTests : IDisposable
             try { if (p is { HasExited: false }) p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             p?.Dispose();
         }
+        turn?.Dispose();
         try { work.Delete(recursive: true); } catch (IOException) { }
     }
 
@@ -119,6 +121,7 @@ public sealed class RoadWindowTests : IDisposable
     {
         if (WindowRun.FindOnPath("xvfb-run") == null)
         {
+            turn = await WindowRun.DisplayTurn();
             display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
             xauthority = Environment.GetEnvironmentVariable("XAUTHORITY") ?? "";
             return;
@@ -152,7 +155,7 @@ public sealed class RoadWindowTests : IDisposable
         // Drain the output so a chatty run never blocks on a full pipe.
         _ = game.StandardOutput.ReadToEndAsync();
         _ = game.StandardError.ReadToEndAsync();
-        window = (await XdoTool("search", "--sync", "--name", "^Cascade$")).Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+        window = (await XdoTool("search", "--sync", "--pid", game.Id.ToString(), "--name", "^Cascade$")).Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
     }
 
     async Task<string> XdoTool(params string[] args)

@@ -5,9 +5,10 @@ using static Cascade.Tests.Desktop.WindowRun;
 namespace Cascade.Tests.Desktop;
 
 /// <summary>
-/// Runs the game in its own window under Xvfb and plays it as a person would: it reads the state the game
-/// rewrites every few frames (<c>--dump-every</c>), finds buttons and cells there by name and position, and
-/// taps and drags with xdotool on the same display. Disposing ends the game and fails on any error line.
+/// Runs the game in its own window (under Xvfb when it is installed, else on the present display) and
+/// plays it as a person would: it reads the state the game rewrites every few frames (<c>--dump-every</c>),
+/// finds buttons and cells there by name and position, and taps and drags with xdotool on the same
+/// display. Disposing ends the game and fails on any error line.
 /// </summary>
 internal sealed class WindowDriver : IAsyncDisposable
 {
@@ -16,9 +17,11 @@ internal sealed class WindowDriver : IAsyncDisposable
     readonly string display;
     readonly Task<string> stderr;
     readonly string window;
+    readonly IDisposable turn;
 
-    WindowDriver(Process process, string statePath, string display, Task<string> stderr, string window)
+    WindowDriver(Process process, string statePath, string display, Task<string> stderr, string window, IDisposable turn)
     {
+        this.turn = turn;
         this.process = process;
         this.statePath = statePath;
         this.display = display;
@@ -34,28 +37,32 @@ internal sealed class WindowDriver : IAsyncDisposable
         // A second start in the same folder must not read the first one's display or state.
         File.Delete(displayFile);
         File.Delete(statePath);
-        var game = string.Join(" ", new[] { Dotnet(), DesktopBuild() }.Concat(args).Select(a => "'" + a + "'"));
-        var psi = new ProcessStartInfo(FindOnPath("xvfb-run")!)
+        string pidFile = Path.Combine(workDir, "pid");
+        File.Delete(pidFile);
+        var turn = await DisplayTurn();
+        try
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = workDir,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "bash", "-c",
-            $"echo \"$DISPLAY $XAUTHORITY\" > '{displayFile}'; exec {game} --dump-state '{statePath}' --dump-every 6" })
-            psi.ArgumentList.Add(a);
-        psi.Environment["XDG_DATA_HOME"] = dataHome;
-        var p = Process.Start(psi)!;
-        _ = p.StandardOutput.ReadToEndAsync();
-        var err = p.StandardError.ReadToEndAsync();
-        for (int i = 0; i < 200 && !(File.Exists(displayFile) && File.ReadAllText(displayFile).Trim().Length > 0); i++) await Task.Delay(50);
-        // xdotool reaches the display with the same cookie the game was given.
-        string display = File.ReadAllText(displayFile).Trim();
-        var found = (await Xdotool(display, "search", "--sync", "--name", "^Cascade$")).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.True(found.Length > 0, "the game's window never appeared on " + display);
-        string window = found[0];
-        return new WindowDriver(p, statePath, display, err, window);
+            // The script notes the display it was given, a fresh Xvfb's or this session's, for xdotool to
+            // reach, and its process number, which the game keeps: on a shared display other games' windows
+            // carry the same title.
+            var psi = Shell($"echo $$ > {Quote(pidFile)}; echo \"$DISPLAY $XAUTHORITY\" > {Quote(displayFile)}; " +
+                $"exec {Game(args)} --dump-state {Quote(statePath)} --dump-every 6", workDir, dataHome, drivesInput: true);
+            var p = Process.Start(psi)!;
+            _ = p.StandardOutput.ReadToEndAsync();
+            var err = p.StandardError.ReadToEndAsync();
+            for (int i = 0; i < 200 && !(File.Exists(displayFile) && File.ReadAllText(displayFile).Trim().Length > 0); i++) await Task.Delay(50);
+            // xdotool reaches the display with the same cookie the game was given.
+            string display = File.ReadAllText(displayFile).Trim();
+            string pid = File.ReadAllText(pidFile).Trim();
+            var found = (await Xdotool(display, "search", "--sync", "--pid", pid, "--name", "^Cascade$")).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(found.Length > 0, "the game's window never appeared on " + display);
+            return new WindowDriver(p, statePath, display, err, found[0], turn);
+        }
+        catch
+        {
+            turn.Dispose();
+            throw;
+        }
     }
 
     static async Task<string> Xdotool(string display, params string[] args)
@@ -185,6 +192,7 @@ internal sealed class WindowDriver : IAsyncDisposable
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         await process.WaitForExitAsync();
+        turn.Dispose();
         string err = await stderr;
         process.Dispose();
         Assert.DoesNotContain("[error]", err);

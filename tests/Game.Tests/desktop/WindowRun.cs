@@ -68,21 +68,8 @@ public static class WindowRun
     /// </summary>
     public static async Task<(string Stdout, string Stderr)> Script(string script, string workDir, string dataHome, int timeoutSeconds = 90)
     {
-        Require(script.Contains("xdotool", StringComparison.Ordinal));
-        var xvfb = Xvfb;
-        var psi = new ProcessStartInfo(xvfb ?? "bash")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = workDir,
-        };
-        if (xvfb != null)
-            foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "bash" }) psi.ArgumentList.Add(a);
-        psi.ArgumentList.Add("-c");
-        psi.ArgumentList.Add(script);
-        psi.Environment["XDG_DATA_HOME"] = dataHome;
-        using var p = Process.Start(psi)!;
+        using var turn = await DisplayTurn();
+        using var p = Process.Start(Shell(script, workDir, dataHome, script.Contains("xdotool", StringComparison.Ordinal)))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds)))
@@ -98,6 +85,54 @@ public static class WindowRun
         Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}\n{output}\n{Tail(err)}");
         Assert.DoesNotContain("[error]", err);
         return (output, err);
+    }
+
+    /// <summary>
+    /// How to start a bash script on a display: under a fresh Xvfb when xvfb-run is installed, else with the
+    /// display this session has. Fails the test when neither is there (only reached when skips are failures).
+    /// </summary>
+    public static ProcessStartInfo Shell(string script, string workDir, string dataHome, bool drivesInput)
+    {
+        Require(drivesInput);
+        var xvfb = Xvfb;
+        var psi = new ProcessStartInfo(xvfb ?? "bash")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workDir,
+        };
+        if (xvfb != null)
+            foreach (var a in new[] { "-a", "-s", "-screen 0 800x1400x24", "bash" }) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add(script);
+        psi.Environment["XDG_DATA_HOME"] = dataHome;
+        return psi;
+    }
+
+    static readonly SemaphoreSlim presentDisplay = new(1, 1);
+
+    /// <summary>
+    /// A turn on the display for a window run. Each run under xvfb-run has a display of its own; on the
+    /// present display they share one screen and one pointer, and a window opening over another takes the
+    /// clicks meant for it, so runs take turns there. Dispose to give the turn back.
+    /// </summary>
+    public static async Task<IDisposable> DisplayTurn()
+    {
+        if (Xvfb != null) return new Turn(null);
+        await presentDisplay.WaitAsync();
+        return new Turn(presentDisplay);
+    }
+
+    sealed class Turn(SemaphoreSlim? held) : IDisposable
+    {
+        SemaphoreSlim? held = held;
+
+        public void Dispose()
+        {
+            held?.Release();
+            held = null;
+        }
     }
 
     /// <summary>The game's command line, quoted for <see cref="Script"/>.</summary>
