@@ -42,6 +42,9 @@ public static class GameBoot
         // Lives that came back while the game was closed are counted now, whatever scene comes first (a
         // level opened straight from the command line shows no lives display that would count them).
         CountTimer.Instance.SetDefaults();
+        // The first-run grant and the wallet's mirror before any scene: the title, and a level opened straight
+        // from the command line, show the real wallet, not the zero of a grant that only the map used to make.
+        StoreManager.SHOWCOINS();
         PausedNotice.Ensure();
         AdsSetup.Build(Runtime.Current!, LaunchOptions.AdsDemo);
         ShowStartNotices();

@@ -54,6 +54,23 @@ public class SceneFlowTests : MetaTest
         Assert.False(FadeImage.Instance!.IsOn, "the map arrived under the fade");
     }
 
+    [Theory]
+    [InlineData(-1, 50)]   // a fresh install: the first-run grant, which only the map used to make
+    [InlineData(120, 120)]
+    [InlineData(0, 0)]     // a spent wallet is not granted again
+    public void TheTitlesStateShowsTheRealWallet(int stored, int shown)
+    {
+        if (stored >= 0) Coins = stored;
+        GameBoot.Start(GameBoot.FirstScene);
+        rt.Scenes.LoadSceneImmediate(GameBoot.FirstScene);
+        Assert.True(RunUntil(() => Scene == SceneManager.Menu, 9), "the title never came");
+        using var stream = new MemoryStream();
+        PlayStateDump.Write(stream);
+        using var dump = System.Text.Json.JsonDocument.Parse(stream.ToArray());
+        Assert.Equal(shown, dump.RootElement.GetProperty("coins").GetInt32());
+        Assert.Equal(shown, StoreManager.coins);
+    }
+
     [Fact]
     public void LivesThatCameBackWhileTheGameWasClosedAreCountedAtStartEvenStraightIntoALevel()
     {
