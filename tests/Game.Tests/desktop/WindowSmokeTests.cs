@@ -32,46 +32,27 @@ public class WindowSmokeTests
 
     /// <summary>
     /// A player's drag in the real window: the level comes from a fixture document placed where the game
-    /// looks for a replacement level file; a first run reports where the cells are, a second run has
-    /// xdotool drag one piece onto its neighbour, and the state written at exit shows the move.
+    /// looks for a replacement level file; xdotool drags one piece onto its neighbour once the state the game
+    /// keeps writing says the board takes touches, and the state then shows the move.
     /// </summary>
     [WindowFact(drivesInput: true)]
     public async Task ARealMouseDragMakesAMoveInTheWindow()
     {
+        WindowRun.Require(drivesInput: true);
         using var ws = new WindowRun.Workspace("cascade-drag-");
         ws.UseLevels(WindowRun.Fixture("boards.xml"));
-        string game = WindowRun.Game("--scene", "InGame", "--level", "2", "--seed", "1", "--fixed-step", "--size", "540x960");
+        await using var game = await WindowDriver.Start(ws.Dir, ws.Data,
+            "--scene", "InGame", "--level", "2", "--seed", "1", "--fixed-step", "--size", "540x960", "--frames", "30000");
+        // The level shows its goals for its first 3 s of game time and takes no touches meanwhile; every wait
+        // is on the state, so a loaded machine's slow frames only make it longer.
+        await game.WaitFor("the goal display holding play", s => s.GetProperty("paused").GetBoolean());
+        var start = await game.WaitFor("the board taking touches", s => !s.GetProperty("paused").GetBoolean() && s.GetProperty("settled").GetBoolean());
+        int[] coloursBefore = Ints(start, "colours");
 
-        var before = ws.File("before.json");
-        await WindowRun.Script($"{game} --frames 5 --dump-state '{before}'", ws.Dir, ws.Data);
-        using var start = JsonDocument.Parse(File.ReadAllText(before));
-        var (fx, fy) = CellPixel(start.RootElement, 2, 1);
-        var (tx, ty) = CellPixel(start.RootElement, 2, 2);
-        int[] coloursBefore = Ints(start.RootElement, "colours");
-
-        var after = ws.File("after.json");
-        var steps = string.Join(" ", Enumerable.Range(1, 6).Select(i =>
-            $"xdotool mousemove --window $w {fx + (tx - fx) * i / 6} {fy + (ty - fy) * i / 6}; sleep 0.034;"));
-        var script = $$"""
-            {{game}} --frames 900 --dump-state '{{after}}' --dump-every 10 &
-            pid=$!
-            w=$(xdotool search --sync --name '^Cascade$' | head -n 1)
-            # The level shows its goals for its first 3 s of game time and takes no touches meanwhile: wait
-            # for the dump to say so, however fast the frames come on this machine.
-            for i in $(seq 1 300); do grep -q '"paused": false' '{{after}}' 2>/dev/null && break; sleep 0.1; done
-            sleep 0.3
-            xdotool mousemove --window $w {{fx}} {{fy}}; sleep 0.1
-            xdotool mousedown 1; sleep 0.05
-            {{steps}}
-            xdotool mouseup 1
-            wait $pid
-            """;
-        await WindowRun.Script(script, ws.Dir, ws.Data);
-        using var end = JsonDocument.Parse(File.ReadAllText(after));
-        var root = end.RootElement;
+        await game.Drag(WindowDriver.Cell(start, 2, 1), WindowDriver.Cell(start, 2, 2));
+        var root = await game.WaitFor("the move and its run of three on a settled board",
+            s => s.GetProperty("moves").GetInt32() == 1 && s.GetProperty("score").GetInt64() >= 150 && s.GetProperty("settled").GetBoolean());
         Assert.Equal(2, root.GetProperty("level").GetInt32());
-        Assert.Equal(1, root.GetProperty("moves").GetInt32());
-        Assert.True(root.GetProperty("score").GetInt64() >= 150, "the run of three did not score");
         Assert.NotEqual(coloursBefore, Ints(root, "colours"));
         Assert.Equal("playing", root.GetProperty("result").GetString());
     }
@@ -187,14 +168,6 @@ public class WindowSmokeTests
                 if (Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]) > 24) changed++;
             }
         Assert.True(changed > total / 50, $"{what}: only {changed} of {total} pixels changed between the two pictures");
-    }
-
-    static (int X, int Y) CellPixel(JsonElement root, int x, int y)
-    {
-        foreach (var c in root.GetProperty("cells").EnumerateArray())
-            if (c.GetProperty("x").GetInt32() == x && c.GetProperty("y").GetInt32() == y)
-                return ((int)c.GetProperty("px").GetDouble(), (int)c.GetProperty("py").GetDouble());
-        throw new InvalidOperationException($"no cell ({x}, {y}) in the state");
     }
 
     static int[] Ints(JsonElement root, string name) => root.GetProperty(name).EnumerateArray().Select(e => e.GetInt32()).ToArray();
