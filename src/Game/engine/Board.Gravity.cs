@@ -101,11 +101,11 @@ public partial class Board
         var exit = new Vector3(UIResolutionSet.newPosX(7.4f), -15f, 0);
         Tween.MoveTo(visual, Tween.Hash("position", exit, "time", 0.4f, "easetype", EaseType.linear));
         Tween.ScaleTo(visual, Tween.Hash("x", 0f, "y", 0f, "time", 0.2f, "delay", 0.2f, "easetype", EaseType.linear));
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Cached(0.5f);
         if (visual.isDestroyed) yield break;
         visual.transform.position = new Vector3(100, 100, 0);
         Tween.ScaleTo(visual, Tween.Hash("x", 0f, "y", 0f, "time", 0.1f, "easetype", EaseType.linear));
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Cached(0.2f);
         yield return new WaitForSeconds(1f + 0.02f * gm.noOfShufflePieces);
         if (visual.isDestroyed) yield break;
         visual.transform.position = exit;

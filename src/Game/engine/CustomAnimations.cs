@@ -148,7 +148,7 @@ public partial class CustomAnimations : Component
         hand.transform.position = a;
         Tween.ValueTo(hand, Tween.Hash("from", a, "to", b, "time", 0.5f,
             "onupdate", (Action<Vector3>)(v => { if (!hand.isDestroyed) hand.transform.position = v; })));
-        yield return new WaitForSeconds(0.55f);
+        yield return WaitForSeconds.Cached(0.55f);
         if (!hand.isDestroyed) hand.transform.position = home;
     }
 

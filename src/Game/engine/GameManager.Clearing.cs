@@ -152,7 +152,7 @@ public partial class GameManager
 
     IEnumerator destPel(GamePiece pcc)
     {
-        yield return new WaitForSeconds(1.3f);
+        yield return WaitForSeconds.Cached(1.3f);
         // Several clearings may have scheduled this end; the first one takes the piece.
         if (pcc.pd == null) yield break;
         if (pcc.thisPiece != null && !pcc.thisPiece.isDestroyed) pcc.thisPiece.name = "splaa";

@@ -34,7 +34,7 @@ public partial class HUDPopUp : Component
     IEnumerator Showing()
     {
         transform.localScale = showSize;
-        yield return new WaitForSeconds(0.4f);
+        yield return WaitForSeconds.Cached(0.4f);
         transform.localScale = hideSize;
     }
 }

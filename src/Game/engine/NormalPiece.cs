@@ -64,7 +64,7 @@ public class NormalPiece : PieceDefinition
     public IEnumerator PelMerge(int x, int y)
     {
         Log.Info("collected !!! aaaa");
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Cached(0.5f);
         var wc = gm.GetComponent<WinningConditions>();
         if (wc != null) wc.MergesCollected += 1;
         Log.Info("collected !!! ");

@@ -22,12 +22,12 @@ public class RowBeam : Component
 
     IEnumerator Grow()
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return WaitForSeconds.Cached(0.1f);
         while (myLinewave != null && myLinewave.walkAuto < Limit)
         {
             myLinewave.walkAuto += 2f;
             myLinewave.lengh += 2f;
-            yield return new WaitForSeconds(0.001f);
+            yield return WaitForSeconds.Cached(0.001f);
         }
         myLinewave?.gameObject.SetActive(false);
     }

@@ -115,7 +115,7 @@ public class BombPiece : RunMadePiece
     {
         var g = gm;
         g.mergePieces(posA, posB, false);
-        yield return new WaitForSeconds(g.gemSwitchSpeed);
+        yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
         g.destroyInTimeMarked(posA, 0.1f, scorePerCube);
         g.destroyInTimeMarked(posB, 0.1f, scorePerCube);
     }
@@ -128,8 +128,8 @@ public class BombPiece : RunMadePiece
         PowerLines.Effect(g, animType.ARROWV, pos);
         var from = g.board[pos[0], pos[1]];
         const LineRules rules = LineRules.SkipColourBombs | LineRules.ForceHorizontal | LineRules.ForceBombs;
-        PowerLines.Line(g, from.getAllBoardInDirection(BoardDirection.Top), rules, 0f, 0.1f, scorePerCube);
-        PowerLines.Line(g, from.getAllBoardInDirection(BoardDirection.Bottom), rules, 0f, 0.1f, scorePerCube);
+        PowerLines.Line(g, from, BoardDirection.Top, rules, 0f, 0.1f, scorePerCube);
+        PowerLines.Line(g, from, BoardDirection.Bottom, rules, 0f, 0.1f, scorePerCube);
     }
 
     /// <summary>One row of a sweep, outwards from <paramref name="pos"/> (not swept itself), each cell 0.1 s after the last.</summary>
@@ -140,8 +140,8 @@ public class BombPiece : RunMadePiece
         PowerLines.Effect(g, animType.ARROWH, pos);
         var from = g.board[pos[0], pos[1]];
         const LineRules rules = LineRules.SkipColourBombs | LineRules.ForceVertical | LineRules.ForceBombs;
-        PowerLines.Line(g, from.getAllBoardInDirection(BoardDirection.Left), rules, 0f, 0.1f, scorePerCube);
-        PowerLines.Line(g, from.getAllBoardInDirection(BoardDirection.Right), rules, 0f, 0.1f, scorePerCube);
+        PowerLines.Line(g, from, BoardDirection.Left, rules, 0f, 0.1f, scorePerCube);
+        PowerLines.Line(g, from, BoardDirection.Right, rules, 0f, 0.1f, scorePerCube);
     }
 
     /// <summary>Two bombs: they trade places and pulse, blast wide at once and again, closer, two seconds later.</summary>
@@ -149,7 +149,7 @@ public class BombPiece : RunMadePiece
     {
         var g = gm;
         g.mergePieces(posA, posB, true);
-        yield return new WaitForSeconds(g.gemSwitchSpeed);
+        yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
         g.destroyInTimeMarked(posA, SecondBlastWait + 0.1f, scorePerCube);
         g.destroyInTimeMarked(posB, SecondBlastWait + 0.1f, scorePerCube);
         var own = thisGp.thisPiece;
@@ -167,7 +167,7 @@ public class BombPiece : RunMadePiece
         }
         doBombPower(posA, radius);
         doBombPower(posB, radius);
-        yield return new WaitForSeconds(SecondBlastWait);
+        yield return WaitForSeconds.Cached(SecondBlastWait);
         // The second blasts go off on the two cells the bombs traded into. The bombs themselves may have
         // dropped with the refill by now, and blasting where they came to rest missed part of both squares.
         doBombPower(posB, 1);

@@ -42,9 +42,7 @@ public class HorizontalPiece : RunMadePiece
         {
             PowerLines.Effect(g, animType.ARROWH, arrayRef);
             g.audioScript?.arrowSoundFx.play();
-            var cells = cell.getAllBoardInDirection(BoardDirection.Left);
-            cells.AddRange(cell.getAllBoardInDirection(BoardDirection.Right));
-            PowerLines.Line(g, cells, LineRules.SkipColourBombs | LineRules.ForceVertical | LineRules.ForceBombs, 0.2f, 0f, scorePerCube);
+            PowerLines.Line(g, cell, BoardDirection.Left, BoardDirection.Right, LineRules.SkipColourBombs | LineRules.ForceVertical | LineRules.ForceBombs, 0.2f, 0f, scorePerCube);
         }
         else if (g.boardType == BoardType.Hexagon)
         {
@@ -68,15 +66,13 @@ public class HorizontalPiece : RunMadePiece
     {
         var g = gm;
         g.mergePieces(posA, posB, false);
-        yield return new WaitForSeconds(g.gemSwitchSpeed);
+        yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
         g.destroyInTimeMarked(posA, 0.1f, scorePerCube);
         g.destroyInTimeMarked(posB, 0.1f, scorePerCube);
         g.audioScript?.arrowSoundFx.play();
         doHorizontalPower(posB);
         PowerLines.Effect(g, animType.ARROWV, posB);
         var centre = g.board[posB[0], posB[1]];
-        var column = centre.getAllBoardInDirection(BoardDirection.Top);
-        column.AddRange(centre.getAllBoardInDirection(BoardDirection.Bottom));
-        PowerLines.Line(g, column, LineRules.SkipColourBombs | LineRules.ForceVertical | LineRules.ForceBombs, 0.2f, 0f, scorePerCube);
+        PowerLines.Line(g, centre, BoardDirection.Top, BoardDirection.Bottom, LineRules.SkipColourBombs | LineRules.ForceVertical | LineRules.ForceBombs, 0.2f, 0f, scorePerCube);
     }
 }

@@ -58,6 +58,36 @@ public static class PowerLines
         }
     }
 
+    /// <summary>
+    /// <see cref="Line"/> over the cells from <paramref name="from"/> (not included) to the edge in one
+    /// direction. A forced special may run a line of its own meanwhile, so each line has its own list,
+    /// lent for the walk.
+    /// </summary>
+    public static void Line(GameManager gm, Board from, BoardDirection direction, LineRules rules, float delay, float step, int points) =>
+        Line(gm, from, direction, null, rules, delay, step, points);
+
+    /// <summary>As the line in one direction, going on with the cells in the <paramref name="then"/> direction.</summary>
+    public static void Line(GameManager gm, Board from, BoardDirection direction, BoardDirection? then, LineRules rules, float delay, float step, int points)
+    {
+        var cells = lists.Count > 0 ? lists.Pop() : new List<Board>();
+        Walk(from, direction, cells);
+        if (then is { } next) Walk(from, next, cells);
+        try { Line(gm, cells, rules, delay, step, points); }
+        finally
+        {
+            cells.Clear();
+            lists.Push(cells);
+        }
+    }
+
+    static void Walk(Board from, BoardDirection direction, List<Board> into)
+    {
+        for (var cur = from.boardEnumToReference(direction); cur != null; cur = cur.boardEnumToReference(direction)) into.Add(cur);
+    }
+
+    [ThreadStatic] static Stack<List<Board>>? listStack;
+    static Stack<List<Board>> lists => listStack ??= new Stack<List<Board>>();
+
     /// <summary>The cells of the four diagonals of a hexagon cell: top-left, top-right, bottom-left, bottom-right.</summary>
     public static List<Board> Diagonals(Board from)
     {

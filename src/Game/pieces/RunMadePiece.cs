@@ -83,7 +83,7 @@ public abstract class RunMadePiece : PieceDefinition
     /// <summary>The merge count rises once the fruit has had time to leave the board.</summary>
     public IEnumerator PelMerge(int xx, int yy)
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Cached(0.5f);
         var wc = gm.GetComponent<WinningConditions>();
         if (wc == null) yield break;
         wc.MergesCollected += 1;
@@ -117,7 +117,7 @@ public abstract class RunMadePiece : PieceDefinition
     /// </summary>
     protected IEnumerator ConvertLater(int x, int y, float delay, bool hitPanel)
     {
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Cached(delay);
         var cell = gm.board[x, y];
         if (!cell.isFilled) yield break;
         cell.convertToSpecial(this);

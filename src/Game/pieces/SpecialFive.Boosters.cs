@@ -61,11 +61,11 @@ public partial class SpecialFive
             if (beam != null && c.panel?.frontPanel == null) ColourBeam.DrawLineTo(beam, visual);
             if (keepBeams)
             {
-                yield return new WaitForSeconds(BeamStep);
+                yield return WaitForSeconds.Cached(BeamStep);
                 if (beam != null) effGMList.Add(beam);
-                yield return new WaitForSeconds(BeamStep);
+                yield return WaitForSeconds.Cached(BeamStep);
             }
-            else yield return new WaitForSeconds(0.1f);
+            else yield return WaitForSeconds.Cached(0.1f);
             if (!UnderFrost(c) && c.isFilled && kind != null)
             {
                 var p = c.piece!;
@@ -81,27 +81,27 @@ public partial class SpecialFive
     {
         var g = gm;
         HoldSettle();
-        yield return new WaitForSeconds(g.gemSwitchSpeed);
+        yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
         var fireList = new List<GamePiece>();
         PieceDefinition? kind = i != 0 ? VerticalPiece.mee : HorizontalPiece.mee;
         yield return ConvertColour(thisBd, slotNum, kind, fireList, keepBeams: true);
-        yield return new WaitForSeconds(BeamHold);
+        yield return WaitForSeconds.Cached(BeamHold);
         ClearBeams();
         foreach (var p in fireList)
         {
             if (p.pd is not (HorizontalPiece or VerticalPiece) || p.master == null) continue;
             p.master.destroyBox();
-            yield return new WaitForSeconds(0.4f);
+            yield return WaitForSeconds.Cached(0.4f);
         }
         fireList.Clear();
-        yield return new WaitForSeconds(GuardTail);
+        yield return WaitForSeconds.Cached(GuardTail);
         ReleaseSettle(g);
     }
 
     /// <summary>Runs without the settle guard, so the goals may be judged between two of its bombs.</summary>
     public IEnumerator specialFiveColoredBomb(Board thisBd, int slotNum, float delay)
     {
-        yield return new WaitForSeconds(gm.gemSwitchSpeed);
+        yield return WaitForSeconds.Cached(gm.gemSwitchSpeed);
         var fireList = new List<GamePiece>();
         yield return ConvertColour(thisBd, slotNum, BombPiece.mee, fireList, keepBeams: false);
         yield return new WaitForSeconds(delay);
@@ -123,14 +123,14 @@ public partial class SpecialFive
         if (visuals) gm.audioScript?.matchFiveSoundFx.play();
         StartCoroutine(ChangeColorInTime(thisBd, 0.2f));
         thisBd.isActive = true;
-        yield return new WaitForSeconds(0.2f);
+        yield return WaitForSeconds.Cached(0.2f);
         foreach (var c in BoardOrder())
         {
             if (!IsTarget(c, slotNum)) continue;
             var beam = Beam();
             var visual = c.piece!.thisPiece;
             if (beam != null && visual != null) ColourBeam.DrawLineTo(beam, visual);
-            yield return new WaitForSeconds(0.2f);
+            yield return WaitForSeconds.Cached(0.2f);
             StartCoroutine(ChangeColorInTime(c, 0.1f));
             if (beam != null) GameObject.Destroy(beam);
         }
@@ -155,7 +155,7 @@ public partial class SpecialFive
             if (p.thisPiece != null && skin != null) p.thisPiece.name = PoolManager.NameOf(skin, 0);
             p.slotNum = colour;
         }
-        yield return new WaitForSeconds(3f);
+        yield return WaitForSeconds.Cached(3f);
         thisBd.isActive = true;
     }
 }

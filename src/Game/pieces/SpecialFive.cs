@@ -145,16 +145,16 @@ public partial class SpecialFive : RunMadePiece
             var visual = c.piece!.thisPiece;
             if (beam != null && visual != null && !UnderFrost(c)) ColourBeam.DrawLineTo(beam, visual);
             if (!over) RPlayer.obj?.PlayClip(2, 1000);
-            yield return new WaitForSeconds(BeamStep);
+            yield return WaitForSeconds.Cached(BeamStep);
             if (beam != null) effGMList.Add(beam);
         }
 
-        yield return new WaitForSeconds(BeamHold);
+        yield return WaitForSeconds.Cached(BeamHold);
         ClearBeams();
         foreach (var c in BoardOrder())
             if (IsTarget(c, slotNum)) g.destroyInTime(c, 0.01f, scorePerCube);
         if (thisBd != null) g.destroyInTimeMarked(thisBd, delay, scorePerCube);
-        yield return new WaitForSeconds(GuardTail);
+        yield return WaitForSeconds.Cached(GuardTail);
         ReleaseSettle(g);
     }
 
@@ -183,7 +183,7 @@ public partial class SpecialFive : RunMadePiece
     {
         var g = gm;
         g.mergePieces(posA, posB, false);
-        yield return new WaitForSeconds(g.gemSwitchSpeed);
+        yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
         aa = otherGp.position;
         yield return specialFiveColored(null, thisGp.master, otherGp.slotNum, SwapEndDelay, true);
     }
@@ -211,7 +211,7 @@ public partial class SpecialFive : RunMadePiece
         HoldSettle();
         int colour = otherGp.slotNum;
         g.mergePieces(posA, posB, true);
-        yield return new WaitForSeconds(g.gemSwitchSpeed);
+        yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
 
         g.audioScript?.specialMatchSoundFx.play();
         var fireList = new List<GamePiece>();
@@ -227,7 +227,7 @@ public partial class SpecialFive : RunMadePiece
             var beam = Beam();
             // Any front panel hides the piece, so no line is drawn to it; only frost also keeps it from turning.
             if (beam != null && c.panel?.frontPanel == null) ColourBeam.DrawLineTo(beam, visual);
-            yield return new WaitForSeconds(BeamStep);
+            yield return WaitForSeconds.Cached(BeamStep);
             if (beam != null) effGMList.Add(beam);
             if (UnderFrost(c) || !c.isFilled || kind == null) continue;
             var p = c.piece!;
@@ -246,7 +246,7 @@ public partial class SpecialFive : RunMadePiece
             yield return new WaitForSeconds(fireStep);
         }
         fireList.Clear();
-        yield return new WaitForSeconds(GuardTail);
+        yield return WaitForSeconds.Cached(GuardTail);
         ReleaseSettle(g);
     }
 
@@ -258,7 +258,7 @@ public partial class SpecialFive : RunMadePiece
     {
         var g = gm;
         g.mergePieces(posA, posB, false);
-        yield return new WaitForSeconds(g.gemSwitchSpeed);
+        yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
         g.audioScript?.bombSoundFx.play();
         PowerLines.Effect(g, animType.BOMB, posB);
         g.destroyInTimeMarked(posA, 0f, scorePerCube);

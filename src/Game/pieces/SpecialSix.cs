@@ -84,7 +84,7 @@ public class SpecialSix : RunMadePiece
     {
         var g = gm;
         g.mergePieces(xA, yA, xB, yB, false);
-        yield return new WaitForSeconds(g.gemSwitchSpeed);
+        yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
         doPower6Match(g.board[xB, yB].arrayRef);
     }
 }

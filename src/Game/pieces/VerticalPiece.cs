@@ -44,8 +44,8 @@ public class VerticalPiece : RunMadePiece
         var cell = g.board[arrayRef[0], arrayRef[1]];
         PowerLines.Effect(g, animType.ARROWV, arrayRef);
         g.audioScript?.arrowSoundFx.play();
-        PowerLines.Line(g, cell.getAllBoardInDirection(BoardDirection.Top), LineRules.SkipColourBombs | LineRules.ForceBombs, 0.2f, 0f, scorePerCube);
-        PowerLines.Line(g, cell.getAllBoardInDirection(BoardDirection.Bottom), LineRules.SkipColourBombs | LineRules.ForceHorizontal | LineRules.ForceBombs, 0.2f, 0f, scorePerCube);
+        PowerLines.Line(g, cell, BoardDirection.Top, LineRules.SkipColourBombs | LineRules.ForceBombs, 0.2f, 0f, scorePerCube);
+        PowerLines.Line(g, cell, BoardDirection.Bottom, LineRules.SkipColourBombs | LineRules.ForceHorizontal | LineRules.ForceBombs, 0.2f, 0f, scorePerCube);
     }
 
     public override bool powerMatched(int[] posA, int[] posB, bool execute, GamePiece thisGp, GamePiece otherGp)
@@ -60,7 +60,7 @@ public class VerticalPiece : RunMadePiece
     {
         var g = gm;
         g.mergePieces(posA, posB, false);
-        yield return new WaitForSeconds(g.gemSwitchSpeed);
+        yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
         g.destroyInTimeMarked(posA, 0.1f, scorePerCube);
         g.destroyInTimeMarked(posB, 0.1f, scorePerCube);
         g.audioScript?.arrowSoundFx.play();
@@ -74,8 +74,6 @@ public class VerticalPiece : RunMadePiece
             yield break;
         }
         PowerLines.Effect(g, animType.ARROWH, posB);
-        var row = centre.getAllBoardInDirection(BoardDirection.Left);
-        row.AddRange(centre.getAllBoardInDirection(BoardDirection.Right));
-        PowerLines.Line(g, row, LineRules.SkipColourBombs | LineRules.ForceHorizontal | LineRules.ForceBombs, 0.2f, 0f, scorePerCube);
+        PowerLines.Line(g, centre, BoardDirection.Left, BoardDirection.Right, LineRules.SkipColourBombs | LineRules.ForceHorizontal | LineRules.ForceBombs, 0.2f, 0f, scorePerCube);
     }
 }

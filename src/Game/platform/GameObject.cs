@@ -44,15 +44,21 @@ public sealed class GameObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool activeInHierarchy
+    // Whether this object and every parent are active, kept up to date when any of them is switched or a
+    // parent changes: tweens, updates and routines ask it many times a frame.
+    bool activeChain = true;
+
+    public bool activeInHierarchy => !isDestroyed && activeChain;
+
+    /// <summary>Works out <see cref="activeChain"/> again after this object's switch or parent changed, and for the objects below.</summary>
+    internal void RefreshActiveChain()
     {
-        get
-        {
-            if (isDestroyed) return false;
-            for (var t = transform; t != null; t = t.Parent)
-                if (!t.gameObject.activeSelf) return false;
-            return true;
-        }
+        var parent = transform.Parent;
+        bool now = activeSelf && (parent == null || parent.gameObject.activeChain);
+        if (now == activeChain) return;
+        activeChain = now;
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActiveChain();
     }
 
     public void SetActive(bool value)
@@ -60,6 +66,7 @@ public sealed class GameObject
         if (activeSelf == value) return;
         bool was = activeInHierarchy;
         activeSelf = value;
+        RefreshActiveChain();
         OnHierarchyActiveMaybeChanged(was);
     }
 
@@ -120,9 +127,11 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy && !isTemplate) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.Children)
+        // By index: a walk through the read-only view would box an enumerator on every call.
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -140,8 +149,8 @@ public sealed class GameObject
         if (!includeInactive && !activeSelf) return;
         foreach (var c in components)
             if (!c.isDestroyed && c is T t) list.Add(t);
-        foreach (var child in transform.Children)
-            child.gameObject.CollectInChildren(list, includeInactive);
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

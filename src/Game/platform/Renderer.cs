@@ -16,8 +16,9 @@ public abstract class Renderer : Component
     /// <summary>Gives every renderer of <paramref name="root"/> and its children the clip rectangle (null: none).</summary>
     public static void ClipAll(GameObject root, Vector4? rect)
     {
-        foreach (var c in root.Components)
-            if (c is Renderer r) r.clipRect = rect;
+        var components = root.Components; // by index: no boxed enumerator for each piece made
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Renderer r) r.clipRect = rect;
         var t = root.transform;
         for (int i = 0; i < t.childCount; i++) ClipAll(t.GetChild(i)!.gameObject, rect);
     }

@@ -158,6 +158,7 @@ public sealed class Transform
         parent = newParent;
         newParent?.children.Add(this);
         Changed();
+        gameObject.RefreshActiveChain();
 
         if (worldPositionStays)
         {
@@ -207,6 +208,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = null;
         Changed();
+        gameObject.RefreshActiveChain();
     }
 
     internal void AddChildRaw(Transform child)
@@ -214,6 +216,7 @@ public sealed class Transform
         child.parent = this;
         children.Add(child);
         child.Changed();
+        child.gameObject.RefreshActiveChain();
     }
 
     public static Quaternion EulerToQuaternion(Vector3 euler)

@@ -17,13 +17,17 @@ public sealed class PoseSet
         return rest.Count - 1;
     }
 
-    internal void Reset()
+    /// <summary>Back to rest, except what <paramref name="covered"/> (three flags per part: move, turn, scale) says the clip sets right after.</summary>
+    internal void Reset(bool[] covered)
     {
-        foreach (var (part, pos, angles, scale) in rest)
+        for (int i = 0; i < rest.Count; i++)
         {
-            part.localPosition = pos;
-            part.localEulerAngles = angles;
-            part.localScale = scale;
+            var (part, pos, angles, scale) = rest[i];
+            // A part that is gone gets no keys, so it goes back to rest whatever the clip covers.
+            bool keyed = !part.gameObject.isDestroyed;
+            if (!(keyed && covered[3 * i])) part.localPosition = pos;
+            if (!(keyed && covered[3 * i + 1])) part.localEulerAngles = angles;
+            if (!(keyed && covered[3 * i + 2])) part.localScale = scale;
         }
     }
 
@@ -86,7 +90,7 @@ public sealed class PoseClip
     /// <summary>Poses the figure <paramref name="t"/> seconds into the clip.</summary>
     public void Apply(float t)
     {
-        set.Reset();
+        set.Reset(Covered());
         foreach (var track in tracks)
         {
             var (part, pos, angles, scale) = set.rest[track.part];
@@ -99,6 +103,22 @@ public sealed class PoseClip
                 case Channel.Scale: part.localScale = new Vector3(scale.X * v.X, scale.Y * v.Y, scale.Z); break;
             }
         }
+    }
+
+    // Which part channels this clip's tracks set, so the rest pose is not written first only to be written
+    // over (parts and tracks grow while a figure's clips are built, so it is worked out again when they have).
+    bool[] covered = [];
+    int coveredParts = -1, coveredTracks = -1;
+
+    bool[] Covered()
+    {
+        int n = set.rest.Count;
+        if (coveredParts == n && coveredTracks == tracks.Count) return covered;
+        covered = new bool[3 * n];
+        foreach (var track in tracks) covered[3 * track.part + (int)track.channel] = true;
+        coveredParts = n;
+        coveredTracks = tracks.Count;
+        return covered;
     }
 
     /// <summary>The clip as an animator state's motion.</summary>
