@@ -38,12 +38,12 @@ public partial class VisualManager : Component
         if (scoreTxtObject != null && shownScore != gm.score)
         {
             shownScore = gm.score;
-            scoreTxtObject.text = gm.score.ToString();
+            scoreTxtObject.SetNumber(gm.score);
         }
         if (movesTxtObject != null && shownMoves != gm.moves)
         {
             shownMoves = gm.moves;
-            movesTxtObject.text = gm.moves.ToString();
+            movesTxtObject.SetNumber(gm.moves);
         }
         var wc = BraskUtils.wc;
         if (TargetTxtObject == null || wc == null || wc.scoreToReach <= 0)
@@ -53,7 +53,7 @@ public partial class VisualManager : Component
         else if (shownTarget != wc.scoreToReach)
         {
             shownTarget = wc.scoreToReach;
-            TargetTxtObject.text = wc.scoreToReach.ToString();
+            TargetTxtObject.SetNumber(wc.scoreToReach);
         }
     }
 }

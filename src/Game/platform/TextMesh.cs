@@ -10,7 +10,28 @@ public enum TextAlignment { Left, Center, Right }
 /// </summary>
 public sealed class TextMesh : Renderer
 {
-    public string text = "";
+    string shown = "";
+    // A number set by SetNumber is written out only when the text is read (drawn, dumped): the board
+    // raises the score many times a second, and headless nothing reads it.
+    bool numberUnwritten;
+
+    public string text
+    {
+        get
+        {
+            if (numberUnwritten)
+            {
+                numberUnwritten = false;
+                shown = shownNumberText = shownNumber.ToString();
+            }
+            return shown;
+        }
+        set
+        {
+            numberUnwritten = false;
+            shown = value;
+        }
+    }
     public float characterSize = 1f;
     public TextAnchor anchor = TextAnchor.MiddleCenter;
     public TextAlignment alignment = TextAlignment.Center;
@@ -26,9 +47,9 @@ public sealed class TextMesh : Renderer
     /// </summary>
     public void SetNumber(long value)
     {
-        if (shownNumberText != null && value == shownNumber && ReferenceEquals(text, shownNumberText)) return;
+        if (value == shownNumber && (numberUnwritten || (shownNumberText != null && ReferenceEquals(shown, shownNumberText)))) return;
         shownNumber = value;
-        text = shownNumberText = value.ToString();
+        numberUnwritten = true;
     }
 
     /// <summary>Average glyph advance as a share of the line height.</summary>
