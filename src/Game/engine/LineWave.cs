@@ -30,10 +30,24 @@ public class LineWave : Component
     Vector3 posVtx2, posVtxSizeMinusOne;
     LineRenderer? lrComp;
 
+    // What the line was made with: a pooled line that comes back starts over from it, as a new copy would.
+    (float ampT, Origins origin, int size, float lengh, float freq, float amp, bool ampByFreq, bool centered, bool centCrest,
+        bool warp, bool warpInvert, float warpRandom, float walkManual, float walkAuto, bool spiral, float traceWidth) made;
+
     protected internal override void Awake()
     {
         lrComp = GetComponent<LineRenderer>() ?? gameObject.AddComponent<LineRenderer>();
         lrComp.useWorldSpace = false;
+        made = (ampT, origin, size, lengh, freq, amp, ampByFreq, centered, centCrest, warp, warpInvert, warpRandom, walkManual, walkAuto, spiral, traceWidth);
+    }
+
+    protected internal override void OnEnable()
+    {
+        (ampT, origin, size, lengh, freq, amp, ampByFreq, centered, centCrest, warp, warpInvert, warpRandom, walkManual, walkAuto, spiral, traceWidth) = made;
+        optionalTarget = null;
+        start = warpT = angle = sinAngle = sinAngleZ = 0f;
+        walkShift = 0;
+        posVtx2 = posVtxSizeMinusOne = default;
     }
 
     protected internal override void Update()

@@ -73,7 +73,7 @@ public partial class SpecialFive
                 PowerLines.Effect(g, animType.CONVERTSPEC, c.arrayRef);
                 fireList.Add(p);
             }
-            if (!keepBeams && beam != null) GameObject.Destroy(beam);
+            if (!keepBeams && beam != null) DropBeam(beam);
         }
     }
 
@@ -132,7 +132,7 @@ public partial class SpecialFive
             if (beam != null && visual != null) ColourBeam.DrawLineTo(beam, visual);
             yield return WaitForSeconds.Cached(0.2f);
             StartCoroutine(ChangeColorInTime(c, 0.1f));
-            if (beam != null) GameObject.Destroy(beam);
+            if (beam != null) DropBeam(beam);
         }
     }
 

@@ -113,13 +113,27 @@ public partial class SpecialFive : RunMadePiece
                 yield return g.board[x, y];
     }
 
-    GameObject? Beam() => FivepowerAnim == null ? null : GameObject.Instantiate(FivepowerAnim, aa);
+    // A colour clear puts up a beam for every piece of the colour and takes them all down a second later:
+    // with the board's pooling on they come from the effects' pool and go back to it.
+    GameObject? Beam()
+    {
+        if (FivepowerAnim == null) return null;
+        return BraskUtils.isPooling
+            ? Pools.Get(BraskUtils.particlePoolName).Spawn(FivepowerAnim, aa, Quaternion.Identity)
+            : GameObject.Instantiate(FivepowerAnim, aa);
+    }
+
+    static void DropBeam(GameObject beam)
+    {
+        if (BraskUtils.isPooling) Pools.Get(BraskUtils.particlePoolName).Despawn(beam);
+        else GameObject.Destroy(beam);
+    }
 
     /// <summary>The first routine to end its sweep takes down the beams of all of them.</summary>
     void ClearBeams()
     {
-        foreach (var b in effGMList) GameObject.Destroy(b);
-        effGMList = new List<GameObject>();
+        foreach (var b in effGMList) DropBeam(b);
+        effGMList.Clear();
     }
 
     /// <summary>
