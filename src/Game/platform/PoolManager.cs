@@ -163,26 +163,25 @@ public sealed class PoolManager
     {
         if (obj == null) return;
         if (delay <= 0f) { Despawn(obj); return; }
-        if (members.TryGetValue(obj, out var m))
-        {
-            // Effects hand themselves back this way many times a second: the call is a recycled record.
-            var later = freeLater.Count > 0 ? freeLater.Pop() : new LaterDespawn(this);
-            later.obj = obj;
-            later.member = m;
-            later.generation = m.generation;
-            rt.Scheduler.ScheduleAction(delay, later.run);
-        }
-        else rt.Scheduler.ScheduleAction(delay, () => Despawn(obj));
+        // Effects hand themselves back this way many times a second: the call is a recycled record.
+        var later = freeLater.Count > 0 ? freeLater.Pop() : new LaterDespawn(this);
+        later.obj = obj;
+        later.member = members.GetValueOrDefault(obj);
+        later.generation = later.member?.generation ?? 0;
+        rt.Scheduler.ScheduleAction(delay, later.run);
     }
 
     readonly Stack<LaterDespawn> freeLater = new();
 
-    /// <summary>A delayed hand-back of a pool member; it does nothing if the member was taken out and spawned anew meanwhile.</summary>
+    /// <summary>
+    /// A delayed hand-back; for a pool member it does nothing if the member was taken out and spawned anew
+    /// meanwhile (an object no pool made is switched off, as a hand-back now would).
+    /// </summary>
     sealed class LaterDespawn
     {
         readonly PoolManager pools;
         public GameObject obj = null!;
-        public Member member = null!;
+        public Member? member;
         public int generation;
         public readonly Action run;
 
@@ -195,7 +194,7 @@ public sealed class PoolManager
         void Run()
         {
             var o = obj;
-            bool same = pools.members.GetValueOrDefault(o) == member && member.generation == generation;
+            bool same = member == null || (pools.members.GetValueOrDefault(o) == member && member.generation == generation);
             obj = null!;
             member = null!;
             pools.freeLater.Push(this);

@@ -43,4 +43,5 @@ internal sealed class RoutineState
     internal long token;      // bumps when the routine is rescheduled, so stale queue entries are ignored
     internal int generation;  // bumps when the record is reused for another routine
     internal bool isDone;
+    internal int ownerSlot;   // where it stands in its owner's list of routines
 }

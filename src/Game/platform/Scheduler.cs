@@ -82,7 +82,9 @@ public sealed class Scheduler
             retired.Add(r);
             return handle;
         }
-        (owner.routines ??= new List<RoutineState>()).Add(r);
+        var mine = owner.routines ??= new List<RoutineState>();
+        r.ownerSlot = mine.Count;
+        mine.Add(r);
         Step(r);
         return handle;
     }
@@ -114,7 +116,17 @@ public sealed class Scheduler
         foreach (var body in r.stack)
             if (body is IAbandonable a) a.Abandon();
         r.stack.Clear();
-        r.owner.routines?.Remove(r);
+        // The board owns dozens of routines at once: the last one takes the ended one's place instead of
+        // every later one moving up (their order means nothing: stops walk the list from its end).
+        var list = r.owner.routines;
+        if (list != null && r.ownerSlot < list.Count && list[r.ownerSlot] == r)
+        {
+            var last = list[^1];
+            list[r.ownerSlot] = last;
+            last.ownerSlot = r.ownerSlot;
+            list.RemoveAt(list.Count - 1);
+        }
+        else list?.Remove(r);
         retired.Add(r);
     }
 
