@@ -134,9 +134,58 @@ public static class BoardArt
             sr.sortingOrder = 45;
             t.AddComponent<FadeAway>();
             t.AddComponent<Lifespan>();
+            t.AddComponent<BeamLine>().angle = angle;
             templates[name] = t;
             return t;
         }
+    }
+
+    /// <summary>Marks a beam and keeps the angle of its line, so a copy can be laid over the board it crosses.</summary>
+    public sealed class BeamLine : Component
+    {
+        public float angle;
+    }
+
+    /// <summary>
+    /// Lays a copy of a beam along its line through <paramref name="through"/>, over just the part of the line
+    /// inside <paramref name="area"/> (a world rectangle: x0, y0, x1, y1): a beam crosses the board it clears
+    /// and stops at its edges instead of flashing across the screen. A line that misses the area hides the
+    /// copy; anything that is not a beam is left as it is.
+    /// </summary>
+    public static void FitBeam(GameObject copy, Vector3 through, Vector4 area)
+    {
+        var line = copy.GetComponent<BeamLine>();
+        if (line == null || copy.transform.childCount == 0) return;
+        float a = line.angle * MathF.PI / 180f;
+        float dx = MathF.Cos(a), dy = MathF.Sin(a);
+        // The stretch of the line inside the area, as distances from the point along the line's direction.
+        float lo = float.NegativeInfinity, hi = float.PositiveInfinity;
+        Narrow(through.X, dx, area.X, area.Z, ref lo, ref hi);
+        Narrow(through.Y, dy, area.Y, area.W, ref lo, ref hi);
+        if (hi <= lo)
+        {
+            copy.SetActive(false);
+            return;
+        }
+        float mid = (lo + hi) / 2f;
+        copy.transform.position = new Vector3(through.X + dx * mid, through.Y + dy * mid, through.Z);
+        var light = copy.transform.GetChild(0)!;
+        float scale = MathF.Abs(copy.transform.lossyScale.X);
+        var s = light.localScale;
+        light.localScale = new Vector3(scale > 1e-6f ? (hi - lo) / scale : hi - lo, s.Y, s.Z);
+    }
+
+    static void Narrow(float p, float d, float min, float max, ref float lo, ref float hi)
+    {
+        if (MathF.Abs(d) < 1e-5f)
+        {
+            if (p < min || p > max) (lo, hi) = (1f, 0f);
+            return;
+        }
+        float t0 = (min - p) / d, t1 = (max - p) / d;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        lo = MathF.Max(lo, t0);
+        hi = MathF.Min(hi, t1);
     }
 
     /// <summary>Shows fully, then fades: pooled copies start bright again each time they are spawned.</summary>

@@ -61,34 +61,38 @@ public partial class CustomAnimations : Component
                 ShuffleAnimation.Instance?.StartShuffleNotice();
                 break;
             case animType.ARROWH:
-                if (horizontalAnim != null) SpawnFor(horizontalAnim, new Vector3(0, at.Y, at.Z), 0f);
+                if (horizontalAnim != null) Beam(g, horizontalAnim, at, 0f);
                 break;
             case animType.ARROWV:
-                if (verticalAnim != null) SpawnFor(verticalAnim, new Vector3(at.X, 0, at.Z), 0f);
+                if (verticalAnim != null) Beam(g, verticalAnim, at, 0f);
                 break;
             case animType.ARROWVH:
                 if (horizontalAnim != null && verticalAnim != null)
                 {
-                    SpawnFor(verticalAnim, new Vector3(at.X, 0, at.Z), 0f);
-                    SpawnFor(horizontalAnim, new Vector3(0, at.Y, at.Z), 0f);
+                    Beam(g, verticalAnim, at, 0f);
+                    Beam(g, horizontalAnim, at, 0f);
                 }
                 break;
             case animType.ARROWTX:
                 if (horizontalAnim != null && verticalAnim != null)
                 {
-                    SpawnFor(verticalAnim, at, 3f);
-                    SpawnFor(horizontalAnim, at, 3f);
-                    if (x - 1 >= 0) SpawnFor(verticalAnim, g.board[x - 1, y].position, 3f);
-                    if (x + 1 < g.boardWidth) SpawnFor(verticalAnim, g.board[x + 1, y].position, 3f);
-                    if (y + 1 < g.boardHeight) SpawnFor(horizontalAnim, g.board[x, y + 1].position, 3f);
-                    if (y - 1 >= 0) SpawnFor(horizontalAnim, g.board[x, y - 1].position, 3f);
+                    Beam(g, verticalAnim, at, 3f);
+                    Beam(g, horizontalAnim, at, 3f);
+                    if (x - 1 >= 0) Beam(g, verticalAnim, g.board[x - 1, y].position, 3f);
+                    if (x + 1 < g.boardWidth) Beam(g, verticalAnim, g.board[x + 1, y].position, 3f);
+                    if (y + 1 < g.boardHeight) Beam(g, horizontalAnim, g.board[x, y + 1].position, 3f);
+                    if (y - 1 >= 0) Beam(g, horizontalAnim, g.board[x, y - 1].position, 3f);
                 }
                 break;
             case animType.STAR: Simple(starAnim, at, 0f); break;
             case animType.RAINBOW: Simple(rainbowAnim, at, 0f); break;
             case animType.BOMB: Simple(bombAnim, at, 0f); break;
-            case animType.ARROWTRBL: Simple(TRBLAnim, at, 0f); break;
-            case animType.ARROWTLBR: Simple(TLBRAnim, at, 0f); break;
+            case animType.ARROWTRBL:
+                if (TRBLAnim != null) Beam(g, TRBLAnim, at, 0f);
+                break;
+            case animType.ARROWTLBR:
+                if (TLBRAnim != null) Beam(g, TLBRAnim, at, 0f);
+                break;
             case animType.ROCKHIT: Simple(rockAnim, at, 2f); break;
             case animType.LOCKHIT: Simple(lockAnim, at, 2f); break;
             case animType.ICEHIT: Simple(iceAnim, at, 2f); break;
@@ -97,6 +101,13 @@ public partial class CustomAnimations : Component
             case animType.TREASURECOLLECTED: Simple(treasureCollectedAnim, at, 3f); break;
             case animType.FINDKEY: FindKey(at); break;
         }
+    }
+
+    /// <summary>A beam through <paramref name="at"/> across the board, ending at the board's edges.</summary>
+    void Beam(GameManager g, GameObject template, Vector3 at, float pooledLifetime)
+    {
+        var e = SpawnFor(template, at, pooledLifetime);
+        if (g.pieceClip is { } area) BoardArt.FitBeam(e, at, area);
     }
 
     void Simple(GameObject? template, Vector3 at, float pooledLifetime)

@@ -91,8 +91,8 @@ public static partial class InGameScene
         fx.convertingAnim = BoardArt.Burst("Convert", Color.FromBytes(255, 240, 150), 20, 6f);
         fx.treasureCollectedAnim = BoardArt.Burst("Treasure", Color.FromBytes(255, 210, 80), 24, 8f);
         fx.bombAnim = BoardArt.Burst("Blast", Color.FromBytes(255, 180, 80), 30, 14f);
-        // Beams span the whole board: rows are centred on x 0, columns on y 0, so a column beam is long enough
-        // to reach the board above the origin.
+        // Each copy is laid over the board it crosses when it is spawned; the lengths here only serve a board
+        // with no cells.
         var beam = new Color(1f, 0.95f, 0.75f, 0.95f);
         fx.horizontalAnim = BoardArt.Beam("BeamRow", 40f, 0f, beam);
         fx.verticalAnim = BoardArt.Beam("BeamColumn", 80f, 90f, beam);

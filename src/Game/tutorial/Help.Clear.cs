@@ -155,7 +155,20 @@ public partial class Help
         if (template == null) return;
         var e = GameObject.Instantiate(template, at, Quaternion.Identity, attach ? transform : null);
         if (toLayer) ToLayer(e);
+        // The play scene's beams are made to cross its whole board: here they cross the lesson's board only.
+        if (BoardArea() is { } area) BoardArt.FitBeam(e, at, area);
         GameObject.Destroy(e, EffectLife);
+    }
+
+    /// <summary>The lesson board's world rectangle, as far as its backing reaches round the cells.</summary>
+    Vector4? BoardArea()
+    {
+        if (piecesParent == null) return null;
+        const float Backing = 0.3f;
+        float half = Distance / 2f + Backing;
+        var a = piecesParent.transform.TransformPoint(new Vector3(-half, -half, 0));
+        var b = piecesParent.transform.TransformPoint(new Vector3((Columns - 1) * Distance + half, (Rows - 1) * Distance + half, 0));
+        return new Vector4(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
     /// <summary>Draws an effect, with all its parts, in the lesson's own layer, over the lesson's panel.</summary>

@@ -2,29 +2,40 @@ namespace Cascade.Tests.Engine;
 
 public class EffectTests : PlayTest
 {
-    // kind, beam length, turn of its light
-    public static TheoryData<animType, float, float> Beams => new()
+    // kind, turn of its light
+    public static TheoryData<animType, float> Beams => new()
     {
-        { animType.ARROWH, 40f, 0f },
-        { animType.ARROWV, 80f, 90f },
-        { animType.ARROWTRBL, 50f, 30f },
-        { animType.ARROWTLBR, 50f, 330f },
+        { animType.ARROWH, 0f },
+        { animType.ARROWV, 90f },
+        { animType.ARROWTRBL, 30f },
+        { animType.ARROWTLBR, 330f },
     };
 
     [Theory, MemberData(nameof(Beams))]
-    public void ALineBeamCrossesTheBoardTurnedItsWayThenFades(animType kind, float length, float turn)
+    public void ALineBeamCrossesTheBoardTurnedItsWayEndsAtItsEdgesThenFades(animType kind, float turn)
     {
         Play(Fixture("boards.xml"), 3);
         gm.animScript!.doAnim(kind, 2, 3, -1);
         var beam = rt.AllObjects.Last(o => o.transform.Find("Light") != null && o.activeInHierarchy);
         var light = beam.transform.Find("Light")!;
         Assert.Equal(turn, light.localEulerAngles.Z, 2);
-        Assert.Equal(length, light.localScale.X, 2);
+        // Its line runs through the cell, and both its ends lie on the edge of the board's area: it spans
+        // the board and flashes no further (beams of the screen's whole width crossed the score and the bar).
+        var area = gm.pieceClip!.Value;
         var cell = Cell(2, 3).position;
-        var at = beam.transform.position;
-        if (kind == animType.ARROWH) Assert.Equal((0f, cell.Y), (at.X, at.Y));
-        else if (kind == animType.ARROWV) Assert.Equal((cell.X, 0f), (at.X, at.Y));
-        else Assert.Equal((cell.X, cell.Y), (at.X, at.Y));
+        var mid = beam.transform.position;
+        float a = turn * MathF.PI / 180f;
+        var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var toCell = new Vector2(cell.X - mid.X, cell.Y - mid.Y);
+        Assert.Equal(0f, dir.X * toCell.Y - dir.Y * toCell.X, 3);
+        float half = light.localScale.X * beam.transform.lossyScale.X / 2f;
+        foreach (var end in new[] { new Vector2(mid.X, mid.Y) + dir * half, new Vector2(mid.X, mid.Y) - dir * half })
+        {
+            Assert.InRange(end.X, area.X - 0.01f, area.Z + 0.01f);
+            Assert.InRange(end.Y, area.Y - 0.01f, area.W + 0.01f);
+            float edge = MathF.Min(MathF.Min(MathF.Abs(end.X - area.X), MathF.Abs(end.X - area.Z)), MathF.Min(MathF.Abs(end.Y - area.Y), MathF.Abs(end.Y - area.W)));
+            Assert.True(edge < 0.01f, $"an end of the beam at {end} stops short of the board's edge");
+        }
         var sr = light.gameObject.GetComponent<SpriteRenderer>()!;
         Assert.True(sr.color.a > 0.9f);
         Seconds(0.7);

@@ -176,4 +176,35 @@ public class HelpLessonTests : TutorialTest
         var pause = GameObject.Find("Ingame_Exit")!.transform.position;
         Assert.Equal(PageStack.BackdropName, rt.Input.HitTest(pause.X, pause.Y)?.name);
     }
+
+    [Theory]
+    [InlineData(7)]   // a row clearer
+    [InlineData(8)]   // a column clearer
+    [InlineData(11)]  // two clearers swapped together
+    public void ALessonsBeamsStayOnItsBoard(int lesson)
+    {
+        // The play scene's beams are made to cross its whole board: in a lesson they flashed far past the popup.
+        Open(4);
+        Seconds(3.5);
+        Manager.StartHelp(lesson.ToString(), true);
+        var backing = GameObject.Find("HelpBoardBack")!.GetComponent<SpriteRenderer>()!;
+        int beams = 0;
+        for (int f = 0; f < 60 * 4; f++)
+        {
+            Frame();
+            var back = backing.bounds; // the popup slides in
+            foreach (var o in rt.AllObjects)
+            {
+                if (!o.activeInHierarchy || o.GetComponent<BoardArt.BeamLine>() == null) continue;
+                beams++;
+                var light = o.transform.GetChild(0)!;
+                foreach (var end in new[] { light.TransformPoint(new Vector3(-0.5f, 0, 0)), light.TransformPoint(new Vector3(0.5f, 0, 0)) })
+                {
+                    Assert.InRange(end.X, back.min.X - 0.01f, back.max.X + 0.01f);
+                    Assert.InRange(end.Y, back.min.Y - 0.01f, back.max.Y + 0.01f);
+                }
+            }
+        }
+        Assert.True(beams > 0, "the lesson showed no beam");
+    }
 }
