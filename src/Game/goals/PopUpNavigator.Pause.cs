@@ -13,8 +13,11 @@ public partial class PopUpNavigator
     /// <summary>The pause button ("Ingame_Exit") and the arrow on it that points the way the fan will move.</summary>
     public GameObject? pauseButton, exitArrow;
 
-    /// <summary>Depth of the pause button while the fan is folded: in front of the board and the bar.</summary>
-    public const float PauseButtonClosedZ = -20f;
+    /// <summary>
+    /// Depth of the pause button while the fan is folded: in front of the board and the bar, and with its
+    /// signs still behind the tutorial's dark layer (z -1.5), which leaves only what the tutorial shows bright.
+    /// </summary>
+    public const float PauseButtonClosedZ = -1.3f;
 
     /// <summary>
     /// Open, the pause button stands just in front of the pages, so it stays bright and tappable over the

@@ -51,7 +51,8 @@ public static partial class InGameScene
         strip.AddComponent<ClipWindow>().window = new Vector4(WindowLeft, BarCentre.Y - SlotSize / 2 - 0.6f, WindowRight, BarCentre.Y + SlotSize / 2 + 0.6f);
         foreach (var (name, x, angle) in new[] { ("Left_Arrow", WindowLeft - 1.6f, 180f), ("Right_Arrow", WindowRight + 1.6f, 0f) })
         {
-            var arrow = Button<BoosterStripSlider>(name, root.transform, new Vector3(x, 0, -0.5f),
+            // In front of the slots, behind the tutorial's dark layer.
+            var arrow = Button<BoosterStripSlider>(name, root.transform, new Vector3(x, 0, -0.3f),
                 Art("art_BarArrow", 2.2f, 3.2f, new PictureSpec(Shape.Triangle, Color.FromBytes(255, 214, 90), new Color(0.4f, 0.25f, 0f, 0.8f), 0.2f, -90f)), 44);
             arrow.transform.localEulerAngles = new Vector3(0, 0, angle);
             arrow.GetComponent<BoosterStripSlider>()!.AllBoosterPannel = strip;

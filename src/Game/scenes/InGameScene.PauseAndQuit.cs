@@ -32,7 +32,9 @@ public static partial class InGameScene
 
         // The fan's local layout is in small units; the container's scale spreads it over the screen.
         const float spread = 2.2f, buttonZ = -1f, fanButton = 1.7f;
-        var fan = Node("PauseFan", null, PauseButtonAt + new Vector3(0, 3.94f * spread, -1));
+        // Folded, its buttons stand behind the pause button they fold into, so a tap there reaches the pause
+        // button; open, the fan is brought to the front as a page.
+        var fan = Node("PauseFan", null, PauseButtonAt + new Vector3(0, 3.94f * spread, 0));
         // Open, the fan is a page: the board is dimmed and holds still under it.
         PageMark.Mark(fan, () => PopUpNavigator.obj is { OnExit: true });
         fan.transform.localScale = new Vector3(spread, spread, 1);

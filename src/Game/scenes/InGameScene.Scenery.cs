@@ -85,7 +85,8 @@ public static partial class InGameScene
     /// </summary>
     static void BuildComboBuddy()
     {
-        var stage = Node("ComboStage", null, new Vector3(-17.5f, ViewCentre.Y - 36f - 30f + 0.5f, -2f));
+        // In front of the booster bar it rises over, behind the tutorial's dark layer with all its parts.
+        var stage = Node("ComboStage", null, new Vector3(-17.5f, ViewCentre.Y - 36f - 30f + 0.5f, -1.4f));
         var buddy = Node("ComboChar", stage.transform, Vector3.Zero);
         var pink = Color.FromBytes(255, 140, 190);
         PlayArt.Piece(buddy.transform, "Body", PlayArt.Body("buddy.body", 4.4f, 4.2f, pink, PresentationArt.Bottom), 0, -1.6f);

@@ -65,6 +65,57 @@ public class TutorialLayoutTests : TutorialTest
         AssertTutorialOver();
     }
 
+    [Fact]
+    public void WhileTheDarkLayerIsUpOnlyTheLiftedPiecesAndTheTutorialsOwnThingsStandInFrontOfIt()
+    {
+        // The pause button, the combo buddy and the booster bar's arrows were drawn in front of it, bright over
+        // the dimmed scene as if the tutorial pointed at them.
+        Open(1);
+        Seconds(4.2);
+        AssertNothingElseInFront("the first step, with its OK");
+        TapOk();
+        Seconds(1.2);
+        Assert.NotNull(Presenter.WaitingForMove);
+        AssertNothingElseInFront("the step that waits for the swap");
+    }
+
+    void AssertNothingElseInFront(string when)
+    {
+        Assert.True(OverlayOn, "no dark layer at " + when);
+        float overlay = gm.transparentBg!.transform.position.Z;
+        int overlayOrder = gm.transparentBg.GetComponent<SpriteRenderer>()!.sortingOrder;
+        // Drawn from far to near, and at the same depth by sorting order: a tie with a higher order is in front too.
+        bool InFront(Renderer r) => r.transform.position.Z < overlay || (r.transform.position.Z == overlay && r.sortingOrder >= overlayOrder);
+        var view = Camera.main!;
+        float halfH = view.orthographicSize, halfW = halfH * Screen.width / Screen.height;
+        var own = new[] { Holder.okbtn, Holder.arrowdirection, Holder.frame1, Holder.bg2, gm.transparentBg }
+            .Concat(Holder.messageObject).Concat(Holder.message_Go).Where(o => o != null).Select(o => o!.transform).ToList();
+        bool Under(Transform t, Transform root)
+        {
+            for (var at = t; at != null; at = at.Parent) if (at == root) return true;
+            return false;
+        }
+        var pieces = new List<Transform>();
+        foreach (var cell in gm.board)
+            if (cell.piece?.thisPiece is { } p) pieces.Add(p.transform);
+        var offenders = new List<string>();
+        foreach (var o in rt.AllObjects)
+        {
+            if (!o.activeInHierarchy) continue;
+            foreach (var c in o.Components)
+            {
+                if (c is not Renderer r || !r.isVisible || !InFront(r)) continue;
+                var b = r.bounds;
+                bool onScreen = b.max.X > view.transform.position.X - halfW && b.min.X < view.transform.position.X + halfW &&
+                                b.max.Y > view.transform.position.Y - halfH && b.min.Y < view.transform.position.Y + halfH &&
+                                r.transform.lossyScale.X > 0.01f && r.transform.lossyScale.Y > 0.01f;
+                if (!onScreen || own.Any(t => Under(o.transform, t)) || pieces.Any(t => Under(o.transform, t))) continue;
+                offenders.Add(o.name + " at z " + r.transform.position.Z);
+            }
+        }
+        Assert.True(offenders.Count == 0, $"in front of the dark layer (z {overlay}) at {when}: " + string.Join(", ", offenders));
+    }
+
     void AssertTutorialOver()
     {
         Assert.Equal(100, Number);
