@@ -33,7 +33,7 @@ public static partial class LevelSelectionScene
 
     public static void Build()
     {
-        var cam = MetaScene.Begin(Color.FromBytes(28, 24, 56), SoundBank.MapMusic);
+        var cam = MetaScene.Begin(MapBackground, SoundBank.MapMusic);
         var camObj = cam.gameObject;
 
         var path = Node("MapPath", null, Vector3.Zero);
@@ -169,11 +169,23 @@ public static partial class LevelSelectionScene
 
     // ----- the header -----
 
+    const float HeaderBarHeight = 1.25f;
+    /// <summary>How far above the bar's middle the header covers the map: past the screen's top edge.</summary>
+    const float HeaderCoverTop = 0.8f + 0.6f;
+    static readonly Color MapBackground = Color.FromBytes(28, 24, 56);
+
     static GameObject Header(Transform ui, out TextMesh coins, out GameObject heart)
     {
         var header = Node("Header", ui, new Vector3(0, ScreenHalfHeight - 0.8f, -5));
-        Picture(Node("HeaderBar", header.transform, new Vector3(0, 0, 0.1f)), Art("map_HeaderBar", ScreenHalfWidth * 2 - 0.3f, 1.25f,
+        Picture(Node("HeaderBar", header.transform, new Vector3(0, 0, 0.1f)), Art("map_HeaderBar", ScreenHalfWidth * 2 - 0.3f, HeaderBarHeight,
             new PictureSpec(Shape.RoundedRect, new Color(0.14f, 0.1f, 0.28f, 1f), new Color(1f, 0.85f, 0.4f, 0.6f), 0.5f), pixels: 256), 100);
+        // Nodes scrolled up showed above the bar and round its corners: a band of the map's own dark closes the
+        // screen's top from the bar's middle up, and the whole of it takes the taps meant for what it hides.
+        var band = Node("HeaderBand", header.transform, new Vector3(0, HeaderCoverTop / 2f, 0.2f));
+        band.transform.localScale = new Vector3(ScreenHalfWidth * 2 + 1f, HeaderCoverTop, 1);
+        Picture(band, Sprites.White, 99, MapBackground);
+        var cover = Node("HeaderCover", header.transform, new Vector3(0, (HeaderCoverTop - HeaderBarHeight / 2f) / 2f, 0.2f));
+        cover.AddComponent<BoxCollider>().size = new Vector3(ScreenHalfWidth * 2 + 1f, HeaderCoverTop + HeaderBarHeight / 2f, 1);
 
         var coinGroup = Node("Coins", header.transform, new Vector3(-2.3f, 0, 0));
         Picture(Node("CoinIcon", coinGroup.transform, new Vector3(-1.35f, 0, -0.05f)), Coin(0.75f), 102);

@@ -208,4 +208,35 @@ public class LevelMapTests : MapTest
         Assert.True(Map.levels.Count >= LController.totallevels);
         Assert.Equal("Level" + Map.levels.Count, Map.levels[^1].name);
     }
+
+    [Fact]
+    public void TheHeaderCoversANodeScrolledUnderItToTheEyeAndToTaps()
+    {
+        // The node at the top peeked over the header bar and round its corners, and took taps through it.
+        Progress(6);
+        OpenMap();
+        var cam = Map.levelCam!.transform;
+        var bar = GameObject.Find("HeaderBar")!.transform;
+        var node = NodeOf(6); // the last node: the camera may climb that far
+        cam.position += new Vector3(0, node.transform.position.Y - bar.position.Y, 0);
+        Frame();
+        Assert.Equal(bar.position.Y, node.transform.position.Y, 1);
+
+        var at = node.transform.position;
+        Assert.NotSame(node, rt.Input.HitTest(at.X, at.Y));
+        Assert.DoesNotContain(node, PlayStateDump.Buttons());
+
+        // From the bar's middle to the screen's top, one opaque picture of the header stands in front of the node.
+        var view = Camera.main!;
+        float halfH = view.orthographicSize, halfW = halfH * Screen.width / Screen.height;
+        float nearestNode = node.GetComponentsInChildren<Renderer>().Min(r => r.transform.position.Z);
+        bool Covers(Renderer r)
+        {
+            var b = r.bounds;
+            return r.isVisible && r.color.a >= 0.999f && r.transform.position.Z < nearestNode &&
+                   b.min.X <= view.transform.position.X - halfW && b.max.X >= view.transform.position.X + halfW &&
+                   b.min.Y <= bar.position.Y && b.max.Y >= view.transform.position.Y + halfH;
+        }
+        Assert.Contains(bar.Parent!.gameObject.GetComponentsInChildren<Renderer>(), Covers);
+    }
 }
