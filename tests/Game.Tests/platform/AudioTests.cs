@@ -40,6 +40,26 @@ public class AudioTests : RuntimeTest
         return s;
     }
 
+    [Fact]
+    public void AnEndedClipsVoiceServesAnotherSourceWithoutTheFirstClaimingIt()
+    {
+        var first = Source(pop);
+        first.Play();
+        rt.Advance(0.6); // ended, and let go of by the next frame
+        var second = Source(music);
+        second.Play();
+        Assert.True(second.isPlaying);
+        Assert.False(first.isPlaying);
+        first.Stop();
+        first.Pause();
+        Assert.True(second.isPlaying);
+        Assert.DoesNotContain(device.calls, c => c == "stop music" || c == "pause music");
+        first.PlayOneShot(pop);
+        Assert.False(first.isPlaying && first.clip == music);
+        rt.Advance(0.1);
+        Assert.True(second.isPlaying);
+    }
+
     [Theory]
     [InlineData(false, 0.45, true)]
     [InlineData(false, 0.55, false)]

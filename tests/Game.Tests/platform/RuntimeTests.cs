@@ -24,6 +24,52 @@ public class RuntimeTests : RuntimeTest
     public RuntimeTests() => journal.Clear();
 
     [Fact]
+    public void AnObjectIsActiveInItsHierarchyOnlyWhileItAndEveryParentAre()
+    {
+        var top = new GameObject("top");
+        var middle = new GameObject("middle");
+        var leaf = new GameObject("leaf");
+        var elsewhere = new GameObject("elsewhere");
+        middle.transform.SetParent(top.transform);
+        leaf.transform.SetParent(middle.transform);
+        string State() => string.Concat(new[] { top, middle, leaf, elsewhere }.Select(o => o.activeInHierarchy ? "1" : "0"));
+
+        // Each step, then whether top, middle, leaf and elsewhere are active in their hierarchy.
+        var steps = new (Action step, string expected)[]
+        {
+            (() => { }, "1111"),
+            (() => top.SetActive(false), "0001"),
+            (() => middle.SetActive(false), "0001"),
+            (() => top.SetActive(true), "1001"),
+            (() => leaf.transform.SetParent(elsewhere.transform), "1011"),
+            (() => elsewhere.SetActive(false), "1000"),
+            (() => leaf.transform.SetParent(top.transform), "1010"),
+            (() => leaf.transform.SetParent(middle.transform), "1000"),
+            (() => middle.SetActive(true), "1110"),
+            (() => leaf.SetActive(false), "1100"),
+            (() => leaf.transform.SetParent(null), "1100"),
+        };
+        foreach (var (step, expected) in steps)
+        {
+            step();
+            Assert.Equal(expected, State());
+        }
+
+        // A copy of a tree with a switched-off part: the part and what is under it are off in the copy too.
+        leaf.SetActive(true);
+        leaf.transform.SetParent(middle.transform);
+        middle.SetActive(false);
+        var copy = GameObject.Instantiate(top);
+        var copyMiddle = copy.transform.GetChild(0).gameObject;
+        Assert.True(copy.activeInHierarchy);
+        Assert.False(copyMiddle.activeInHierarchy);
+        Assert.False(copyMiddle.transform.GetChild(0).gameObject.activeInHierarchy);
+        copyMiddle.SetActive(true);
+        Assert.True(copyMiddle.transform.GetChild(0).gameObject.activeInHierarchy);
+        Assert.False(leaf.activeInHierarchy);
+    }
+
+    [Fact]
     public void SceneObjectsAreCreatedTogetherAndStartBeforeTheirFirstFrame()
     {
         SceneManager.Register("T1", () =>

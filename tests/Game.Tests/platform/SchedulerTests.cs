@@ -121,6 +121,90 @@ public class SchedulerTests : RuntimeTest
         Assert.Equal(before + 1, b.calls.Count); // the frame of the destroy still runs; then it is gone
     }
 
+    /// <summary>Waits a tenth of a second between its two notes; with a stopper, stops its owner's routines in its first step.</summary>
+    sealed class Note : PooledRoutine<Note>
+    {
+        List<string> log = null!;
+        string name = "";
+        Component? stopper;
+        public Note? startedInside;
+
+        public static Note Make(List<string> log, string name, Component? stopper = null)
+        {
+            var n = Rent();
+            n.log = log;
+            n.name = name;
+            n.stopper = stopper;
+            n.startedInside = null;
+            return n;
+        }
+
+        protected override bool Step()
+        {
+            if (stage == 1)
+            {
+                log.Add(name + " end");
+                return false;
+            }
+            log.Add(name + " start");
+            if (stopper != null)
+            {
+                var owner = stopper;
+                owner.StopAllCoroutines();
+                // Started while this one is still in its step: it must not be given this same routine.
+                startedInside = Make(log, name + "'", null);
+                owner.StartCoroutine(startedInside);
+            }
+            return WaitThen(0.1f, 1);
+        }
+
+        protected override void Forget()
+        {
+            log = null!;
+            stopper = null;
+        }
+    }
+
+    [Fact]
+    public void APooledRoutineStoppedEarlyIsReusedAndOneStoppedInItsOwnStepOnlyAfterIt()
+    {
+        var r = Make();
+        var first = Note.Make(r.calls, "a");
+        r.StartCoroutine(first);
+        r.StopAllCoroutines();
+        var second = Note.Make(r.calls, "b");
+        Assert.Same(first, second); // back in its pool at the stop
+        r.StartCoroutine(second);
+        rt.Advance(0.2);
+        Assert.Equal(new[] { "a start", "b start", "b end" }, r.calls);
+
+        r.calls.Clear();
+        var self = Note.Make(r.calls, "c", stopper: r);
+        r.StartCoroutine(self);
+        Assert.NotSame(self, self.startedInside);
+        rt.Advance(0.2);
+        Assert.Equal(new[] { "c start", "c' start", "c' end" }, r.calls);
+    }
+
+    [Fact]
+    public void StoppingByNameLeavesAnOwnersOtherRoutinesRunning()
+    {
+        var r = Make();
+        foreach (var name in new[] { "Ticker", "Waiter", "Ticker", "Outer", "Waiter" })
+            if (name == "Waiter") r.StartCoroutine(r.Waiter(10f)); else r.StartCoroutine(name);
+        r.StartCoroutine("Ticker");
+        r.calls.Clear();
+        r.StopCoroutine("Ticker");
+        rt.Advance(0.2);
+        Assert.DoesNotContain(r.calls, c => c.StartsWith("tick", StringComparison.Ordinal));
+        Assert.Contains(r.calls, c => c.StartsWith("outer-end", StringComparison.Ordinal)); // the others go on
+        r.StartCoroutine("Ticker");
+        r.StopAllCoroutines();
+        r.calls.Clear();
+        rt.Advance(11);
+        Assert.Empty(r.calls); // the two long waits went with the rest
+    }
+
     [Fact]
     public void RoutineEndsWhenItsObjectIsDeactivated()
     {
