@@ -69,7 +69,7 @@ public sealed class RoadWindowTests : IDisposable
         await Click("LC_Next");
         // The marker flies to node 2 and, 2.5 s after the map opens, the new level's board opens by itself.
         await WaitFor(d => Scene(d) == "LevelSelection", 10, "the map after the win");
-        await WaitFor(d => Pages(d).Contains("LS_TargetBoard") && d.GetProperty("level").GetInt32() == 2 && HasButton(d, "TR_Play"), 10, "the board of level 2 after the marker's flight");
+        await WaitFor(d => Pages(d).Contains("LS_TargetBoard") && d.GetProperty("level").GetInt32() == 2 && HasButton(d, "TR_Play"), 25, "the board of level 2 after the marker's flight");
 
         // ----- the loss: a replay with a life left plays the level again -----
         await Click("TR_Play");

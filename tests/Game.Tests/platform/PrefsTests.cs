@@ -294,7 +294,12 @@ public class PrefsTests : IDisposable
         var psi = new ProcessStartInfo(asOther ? "setpriv" : "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         if (asOther)
             foreach (var a in new[] { "--reuid", "65534", "--regid", "65534", "--clear-groups", "env", "HOME=/tmp", "dotnet" }) psi.ArgumentList.Add(a);
-        foreach (var a in new[] { KillerDll(), "read", db, "levelsUnlock_87" }) psi.ArgumentList.Add(a);
+        // The other user must reach the helper's files: a checkout inside a private folder (a fresh
+        // temporary clone, a home folder) would hide them, so it runs from a copy anyone may read.
+        using var killer = asOther ? ReadableCopy(System.IO.Path.GetDirectoryName(KillerDll())!) : null;
+        string killerDll = killer is null ? KillerDll() : System.IO.Path.Combine(killer.Path, "PrefsKiller.dll");
+        foreach (var a in new[] { killerDll, "read", db, "levelsUnlock_87" }) psi.ArgumentList.Add(a);
+        if (killer is not null) psi.WorkingDirectory = killer.Path; // nor may it start inside that folder
         var other = new UnixFileMode[] { UnixFileMode.OtherRead, UnixFileMode.OtherExecute, UnixFileMode.GroupRead, UnixFileMode.GroupExecute }
             .Aggregate(UnixFileMode.UserRead | UnixFileMode.UserExecute, (m, f) => m | f);
         var folderMode = readOnly == "file" && !asOther ? other | UnixFileMode.UserWrite : other;
@@ -412,6 +417,26 @@ public class PrefsTests : IDisposable
             if (i % 2 == 0) Assert.Equal(i, Prefs.GetInt(key, -1));
             else Assert.Equal("v" + i, Prefs.GetString(key, "missing"));
         }
+    }
+
+    /// <summary>A copy of a build folder that every user may read and enter.</summary>
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    static TempDir ReadableCopy(string from)
+    {
+        var copy = new TempDir();
+        const UnixFileMode file = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        const UnixFileMode folder = file | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+        foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(System.IO.Path.Combine(copy.Path, System.IO.Path.GetRelativePath(from, d)));
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string to = System.IO.Path.Combine(copy.Path, System.IO.Path.GetRelativePath(from, f));
+            File.Copy(f, to);
+            File.SetUnixFileMode(to, file);
+        }
+        foreach (var d in Directory.GetDirectories(copy.Path, "*", SearchOption.AllDirectories).Append(copy.Path))
+            File.SetUnixFileMode(d, folder);
+        return copy;
     }
 
     /// <summary>The helper's dll beside this test build (same configuration); built once if absent.</summary>
