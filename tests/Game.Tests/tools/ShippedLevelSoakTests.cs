@@ -28,6 +28,31 @@ public class ShippedLevelSoakTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// Every shipped level can be won: the bot, a hasty one-move-ahead player, wins each within the seeds its
+    /// table is made of. A level no seed wins is out of reach or blocked for good.
+    /// </summary>
+    [Fact]
+    public void EveryShippedLevelIsWonByTheBotOnSomeSeed()
+    {
+        var document = LevelTable.BuiltIn();
+        var fast = new BotOptions();
+        var unwon = new List<string>();
+        foreach (int level in LevelTable.ShippedLevels(document))
+        {
+            var outcomes = new List<string>();
+            bool won = false;
+            for (int seed = 1; seed <= 20 && !won; seed++)
+            {
+                var r = BotGame.Play(document, level, seed, fast);
+                won = r.Won;
+                outcomes.Add(r.Outcome + (r.Faults.Count > 0 ? " (" + r.Faults[0] + ")" : ""));
+            }
+            if (!won) unwon.Add($"lv{level}: " + string.Join(", ", outcomes.Distinct()));
+        }
+        Assert.True(unwon.Count == 0, "never won over 20 seeds:\n" + string.Join("\n", unwon));
+    }
+
     public void Dispose()
     {
         Prefs.Close();
