@@ -18,9 +18,9 @@ public static class TutorialMessages
         [9] = "Line up five in a row\nto make a colour bomb.",
         [10] = "Great! Now reach the target\nto win the level.",
         [11] = "Swap the colour bomb with\na piece to clear its colour.",
-        [14] = "Bring the treasure down\nto the bottom row.",
+        [14] = "This bomb is ready to go.\nMatch it to set it off!",
         [15] = "Ice holds this piece.\nMatch it to break the ice.",
-        [16] = "A locked piece cannot move.\nMatch it to open the lock.",
+        [16] = "A key is frozen in this ice.\nMatch the piece to free it!",
         [17] = "Collect the pieces shown at\nthe top before moves run out.",
         [18] = "Match on the glass to break\nit. Break all of it to win.",
     };

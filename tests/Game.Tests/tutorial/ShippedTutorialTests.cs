@@ -70,6 +70,47 @@ public class ShippedTutorialTests : TutorialTest
         return null;
     }
 
+    /// <summary>The message pictures that name what their lifted cell holds: a piece's or a panel's type.</summary>
+    static readonly Dictionary<int, (Type Kind, bool Panel)> PictureNames = new()
+    {
+        [14] = (typeof(BombPiece), false),
+        [15] = (typeof(FrostPanel), true),
+        [16] = (typeof(RescueIcePanel), true),
+        [18] = (typeof(ShadedPanel), true),
+    };
+
+    /// <summary>The steps a level's tutorial lays out, from its first to the one that ends it.</summary>
+    static IEnumerable<TutorialStep> StepsOf(int code, int level)
+    {
+        for (int? n = NewUserHelp.FirstStep(code, level); n != null; n++)
+        {
+            var row = TutorialSteps.Row(n.Value);
+            if (row == null) yield break;
+            yield return row;
+            if (row.Ends || TutorialSteps.IsEnding(n.Value) || row.Special is Special.Finish or Special.PauseForClosingMessage) yield break;
+        }
+    }
+
+    // A message read over a lifted cell that holds something else teaches the wrong thing.
+    [Theory]
+    [MemberData(nameof(TutorialLevels))]
+    public void AStepThatNamesAPieceOrPanelLiftsACellHoldingIt(int level)
+    {
+        Play(OrrinLevelParserXML.BuiltInText()!, level);
+        foreach (var row in StepsOf(Lv.showhelp, level))
+        {
+            if (row.Message is not { Kind: MessageKind.Picture } m || !PictureNames.TryGetValue(m.Index, out var named)) continue;
+            Assert.NotEmpty(row.Lifted);
+            foreach (var lift in row.Lifted)
+            {
+                var cell = gm.board[lift.At.X, lift.At.Y];
+                var held = named.Panel ? cell.panel?.pnd?.GetType() : cell.piece?.pd?.GetType();
+                Assert.True(held == named.Kind,
+                    $"level {level} step {row.Number}: picture {m.Index} names a {named.Kind.Name}, cell ({lift.At.X},{lift.At.Y}) holds {held?.Name ?? "nothing"}");
+            }
+        }
+    }
+
     [Fact]
     public void TheFirstLevelOpensWithTheTutorial()
     {
