@@ -81,54 +81,43 @@ public partial class WinningConditions
             Log.Error("you have moved/renamed the left panel for \"Get types\" game.please revise Winning Conditions script!");
         var lv = OrrinLevelParserXML.currentLevelVo;
         var parent = placeholderPanel.transform;
-        int slot = 0;
 
-        // A level with more goals than frames shows the first ones; there is no place for the rest.
-        bool Place(GameObject? icon, TextMesh? count)
-        {
-            if (slot >= CollectObjBoards.Length) return false;
-            var frame = CollectObjBoards[slot];
-            var f = frame?.transform.localPosition ?? Vector3.Zero;
-            if (icon != null) icon.transform.localPosition = new Vector3(f.X, f.Y - 3.55f, 0);
-            if (count != null)
-            {
-                count.transform.SetParent(parent, false);
-                count.transform.localPosition = new Vector3(f.X - 0.1f, f.Y - 5.35f, 0);
-            }
-            slot++;
-            return true;
-        }
+        // Every goal gets its slot: the counts keep the player's picture of what is left, and the icons are
+        // where collected pieces and freed keys fly. The slots are placed once all are known, since a level
+        // with more goals than frames shrinks them all to fit.
+        var slots = new List<(GameObject? Icon, TextMesh? Count, bool CountAway)>();
+        void Place(GameObject? icon, TextMesh? count, bool countAway = false) => slots.Add((icon, count, countAway));
+        bool hasFrames = CollectObjBoards.Length > 0;
 
-        if (isGetTypesGame && gm != null)
+        if (isGetTypesGame && gm != null && hasFrames)
             for (int k = 0; k < gm.pieceTypes.Length && k < numToGet.Count; k++)
             {
-                if (numToGet[k] <= 0 || k >= gm.NumOfActiveType || slot >= CollectObjBoards.Length) continue;
+                if (numToGet[k] <= 0 || k >= gm.NumOfActiveType) continue;
                 var icon = Icon(PieceSkin(0, k), 2.5f, parent);
                 if (icon != null) TargetRef.Add(icon);
                 var count = Text(textHolder, parent, "");
                 if (k < desc.Length) desc[k] = count;
-                Place(icon, count);
-                if (OrrinLevelParserXML.isanimalRescueGame && count != null) count.transform.localPosition = new Vector3(200, -1000, 0);
+                Place(icon, count, countAway: OrrinLevelParserXML.isanimalRescueGame);
             }
-        if (lv.rockCount > 0 && slot < CollectObjBoards.Length)
+        if (lv.rockCount > 0 && hasFrames)
         {
             Log.Info("show rocks");
             RockCountText = Text(textHolder, parent, lv.rockCount.ToString());
             Place(Icon(PanelSkin(4, 0), 2.1f, parent), RockCountText);
         }
-        if (lv.lockCount > 0 && slot < CollectObjBoards.Length)
+        if (lv.lockCount > 0 && hasFrames)
         {
             Log.Info("show rocks");
             LockCountText = Text(textHolder, parent, lv.lockCount.ToString());
             Place(Icon(PanelSkin(3, 0), 2.1f, parent), LockCountText);
         }
-        if (lv.FrozenCount > 0 && slot < CollectObjBoards.Length)
+        if (lv.FrozenCount > 0 && hasFrames)
         {
             Log.Info("show rocks");
             FrozenCountText = Text(textHolder, parent, lv.FrozenCount.ToString());
             Place(Icon(PanelSkin(2, 0), 2.1f, parent), FrozenCountText);
         }
-        if (lv.BearCount > 0 && slot < CollectObjBoards.Length)
+        if (lv.BearCount > 0 && hasFrames)
         {
             var icon = Icon(PanelSkin(8, 0), 2.1f, parent);
             if (icon != null)
@@ -139,26 +128,26 @@ public partial class WinningConditions
             BearCountText = Text(textHolder, parent, lv.BearCount.ToString());
             Place(icon, BearCountText);
         }
-        if (lv.ShaddedpanelCount > 0 && slot < CollectObjBoards.Length)
+        if (lv.ShaddedpanelCount > 0 && hasFrames)
         {
             ShadedPanelText = Text(textHolder, parent, lv.ShaddedpanelCount.ToString());
             Place(Icon(PanelSkin(5, 0), 2.1f, parent), ShadedPanelText);
         }
         GameObject? treasureIcon = null;
-        if (isTreasureGame && slot < CollectObjBoards.Length)
+        if (isTreasureGame && hasFrames)
         {
             treasureIcon = Icon(PieceSkin(6, 0), 2.1f, parent);
             if (treasureIcon != null) TargetRef.Add(treasureIcon);
             Place(treasureIcon, treasureText);
         }
-        if (ismergeGame && slot < CollectObjBoards.Length)
+        if (ismergeGame && hasFrames)
         {
             var icon = Icon(PieceSkin(0, 11), 2.3f, parent);
             if (icon != null) icon.name = "mergePellam";
             if (MergeText != null) MergeText.text = numOfmerges.ToString();
             Place(icon, MergeText);
         }
-        if (isCharGame && slot < CollectObjBoards.Length)
+        if (isCharGame && hasFrames)
         {
             var icon = Icon(PieceSkin(7, charToCome), 1f, parent);
             if (icon != null) icon.transform.localScale = new Vector3(2.5f, 2.5f, 2.5f);
@@ -166,13 +155,63 @@ public partial class WinningConditions
             Place(icon, CharText);
         }
 
-        if (slot > 0)
+        int n = slots.Count;
+        float shrink = n > CollectObjBoards.Length ? SpreadFrames(n) : 1f;
+        for (int slot = 0; slot < n; slot++)
         {
-            float x = slot switch { 1 => 5.6f, 2 => 4.3f, 3 => 3f, 4 => 1.38f, _ => 0f };
+            var (icon, count, countAway) = slots[slot];
+            var frame = CollectObjBoards[slot];
+            var f = frame?.transform.localPosition ?? Vector3.Zero;
+            if (icon != null)
+            {
+                icon.transform.localPosition = new Vector3(f.X, f.Y - 3.55f * shrink, 0);
+                icon.transform.localScale *= shrink;
+            }
+            if (count != null)
+            {
+                count.transform.SetParent(parent, false);
+                count.transform.localPosition = countAway ? new Vector3(200, -1000, 0) : new Vector3(f.X - 0.1f * shrink, f.Y - 5.35f * shrink, 0);
+                count.transform.localScale *= shrink;
+            }
+            frame?.SetActive(true);
+        }
+        if (n > 0)
+        {
+            float x = n switch { 1 => 5.6f, 2 => 4.3f, 3 => 3f, 4 => 1.38f, _ => 0f };
             placeholderPanel.transform.localPosition = new Vector3(x, 0.45f, 0);
-            for (int s = 0; s < slot && s < CollectObjBoards.Length; s++) CollectObjBoards[s]?.SetActive(true);
         }
         if (treasureIcon != null) treasurepos = treasureIcon.transform.position;
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="n"/> slots where the scene has fewer frames: copies of the last frame are
+    /// added, and all of them are spread over the span the scene's frames cover, each shrunk by the same
+    /// factor, which is returned.
+    /// </summary>
+    float SpreadFrames(int n)
+    {
+        int had = CollectObjBoards.Length;
+        var first = CollectObjBoards[0]?.transform.localPosition ?? Vector3.Zero;
+        var last = CollectObjBoards[had - 1];
+        var end = last?.transform.localPosition ?? first;
+        float pitch = had > 1 ? (end.X - first.X) / (had - 1) : 2.8f;
+        float shrink = (float)Math.Max(had - 1, 1) / (n - 1);
+        Array.Resize(ref CollectObjBoards, n);
+        for (int s = had; s < n && last != null; s++)
+        {
+            var copy = GameObject.Instantiate(last);
+            copy.name = "GoalFrame" + s;
+            copy.transform.SetParent(last.transform.Parent, false);
+            CollectObjBoards[s] = copy;
+        }
+        for (int s = 0; s < n; s++)
+        {
+            var frame = CollectObjBoards[s];
+            if (frame == null) continue;
+            frame.transform.localPosition = new Vector3(first.X + s * pitch * shrink, first.Y, first.Z);
+            frame.transform.localScale *= shrink;
+        }
+        return shrink;
     }
 
     // ----- the start display -----
