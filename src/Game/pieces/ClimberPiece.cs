@@ -65,6 +65,10 @@ public class ClimberPiece : PieceDefinition
             {
                 start.piece!.specialMe(this);
                 wc.callNewCharpiece = false;
+                // A special turned into a character now matches by its colour, and may stand in a run the
+                // board has not looked for: the cell is due for a match check, and the board is not at rest
+                // until it has had it.
+                start.isActive = true;
             }
         }
     }

@@ -253,6 +253,24 @@ public class HazardPieceTests : BoardPlayTest
     }
 
     [Fact]
+    public void ASpecialTurnedIntoACharacterBetweenTwoOfItsColourIsMatchedBeforeTheBoardRests()
+    {
+        Open(73);
+        Assert.IsType<HorizontalPiece>(Cell(3, 0).pd);
+        Assert.True(gm.AtRest);
+        ClimberPiece.switchChar = false;
+        wc.callNewCharpiece = true;
+
+        BraskRelay.onBoardStabilize();
+
+        Assert.IsType<ClimberPiece>(Cell(3, 0).pd);
+        Assert.False(gm.AtRest, "the board rests with the new character in a run");
+        Assert.True(RunUntilSettled());
+        // The run through it rescued it (a later cascade may rescue the other one too).
+        Assert.True(wc.charsCollected >= 1, "the character in the run was not rescued");
+    }
+
+    [Fact]
     public void TheRelayNeverPlacesANewCharacterOnACharacter()
     {
         Open(63);
