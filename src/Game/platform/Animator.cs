@@ -91,8 +91,18 @@ public sealed class Animator : Component
     {
         var p = new Param { name = name, kind = kind, f = f, i = i, b = b };
         int k = IndexOf(name);
-        if (k < 0) parameters.Add(p); else parameters[k] = p;
+        if (k < 0) parameters.Add(p);
+        else
+        {
+            var old = parameters[k];
+            if (old.kind == kind && old.i == i && old.b == b && BitConverter.SingleToInt32Bits(old.f) == BitConverter.SingleToInt32Bits(f)) return;
+            parameters[k] = p;
+        }
+        parameterChanges++;
     }
+
+    // Bumps whenever a parameter is added or takes another value: what the conditions say can only change then.
+    int parameterChanges;
 
     public void SetFloat(string name, float value) => Set(name, ParamKind.Float, value, 0, false);
     public void SetInteger(string name, int value) => Set(name, ParamKind.Int, 0f, value, false);
@@ -230,9 +240,17 @@ public sealed class Animator : Component
         return true;
     }
 
+    // The state, parameters and transitions for which no transition's conditions held: until one of them
+    // changes none can fire, whatever the clock says, and the frame needs no look at the transitions.
+    AnimatorState? quietState;
+    int quietParameters = -1, quietShape = -1;
+    AnimatorController? quietController;
+
     void TryTransition(AnimatorState s)
     {
         var all = controllerData!.Transitions;
+        if (quietState == s && quietParameters == parameterChanges && quietShape == AnimatorTransition.Shape && quietController == controllerData)
+            return;
         // Any-state transitions come first, as they usually mean "whatever happens, go here".
         for (int pass = 0; pass < 2; pass++)
             for (int k = 0; k < all.Count; k++)
@@ -246,11 +264,24 @@ public sealed class Animator : Component
                 Enter(t.to, 0f);
                 return;
             }
+        // Nothing fired. Remember that when every transition that could leave this state fails on a
+        // condition (not on its exit time, not on the rule about restarting itself).
+        for (int k = 0; k < all.Count; k++)
+        {
+            var t = all[k];
+            if ((t.from == null || t.from == s) && ConditionsHold(t)) return;
+        }
+        quietState = s;
+        quietParameters = parameterChanges;
+        quietShape = AnimatorTransition.Shape;
+        quietController = controllerData;
     }
 
-    bool Holds(AnimatorTransition t, AnimatorState s)
+    bool Holds(AnimatorTransition t, AnimatorState s) =>
+        !(t.hasExitTime && playedTime < t.exitTime * s.length) && ConditionsHold(t);
+
+    bool ConditionsHold(AnimatorTransition t)
     {
-        if (t.hasExitTime && playedTime < t.exitTime * s.length) return false;
         foreach (var c in t.conditions)
         {
             int k = IndexOf(c.parameter);

@@ -15,8 +15,12 @@ public sealed class AnimatorTransition
     /// <summary>For a transition from any state: whether it may restart the state it leads to.</summary>
     public bool canTransitionToSelf;
 
+    /// <summary>Moves on whenever any transition is added or gains a condition (animators keep answers worked out from them).</summary>
+    internal static int Shape;
+
     internal AnimatorTransition(AnimatorState? from, AnimatorState to)
     {
+        Interlocked.Increment(ref Shape);
         this.from = from;
         this.to = to;
     }
@@ -24,6 +28,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
     {
         conditions.Add(new AnimatorCondition(parameter, mode, threshold));
+        Interlocked.Increment(ref Shape);
         return this;
     }
 

@@ -9,6 +9,8 @@ public sealed class ClipWindow : Component
 {
     public Vector4 window;
     readonly List<BoxCollider> boxes = new();
+    // What each box was last judged from: a box whose matrix, centre and window are as they were keeps its answer.
+    readonly List<(int stamp, Vector3 center, Vector4 window, bool inside)> judged = new();
 
     protected internal override void Start()
     {
@@ -20,7 +22,11 @@ public sealed class ClipWindow : Component
     void Collect(GameObject o)
     {
         foreach (var c in o.Components)
-            if (c is BoxCollider b) boxes.Add(b);
+            if (c is BoxCollider b)
+            {
+                boxes.Add(b);
+                judged.Add((-1, default, default, false));
+            }
         var t = o.transform;
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i).gameObject);
     }
@@ -31,11 +37,22 @@ public sealed class ClipWindow : Component
 
     protected internal override void LateUpdate()
     {
-        foreach (var b in boxes)
+        for (int i = 0; i < boxes.Count; i++)
         {
+            var b = boxes[i];
             if (b.isDestroyed) continue;
-            var c = Vector3.Transform(b.center, b.transform.localToWorldMatrix);
-            bool inside = c.X >= window.X && c.X <= window.Z && c.Y >= window.Y && c.Y <= window.W;
+            var t = b.transform;
+            var last = judged[i];
+            // Whether the box is enabled is not part of the key: something else may have switched it.
+            bool inside;
+            if (last.stamp == t.worldStamp && last.stamp >= 0 && last.center == b.center && last.window == window)
+                inside = last.inside;
+            else
+            {
+                var c = Vector3.Transform(b.center, t.localToWorldMatrix);
+                inside = c.X >= window.X && c.X <= window.Z && c.Y >= window.Y && c.Y <= window.W;
+                judged[i] = (t.worldStamp, b.center, window, inside);
+            }
             if (b.enabled != inside) b.enabled = inside;
         }
     }

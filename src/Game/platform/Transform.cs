@@ -25,6 +25,9 @@ public sealed class Transform
         get => localPos;
         set
         {
+            // Figures put every part back to rest on each pose and most parts are already there: an
+            // unchanged value leaves the kept matrices of the whole subtree valid.
+            if (Same(value, localPos)) return;
             localPos = value;
             Changed();
         }
@@ -35,17 +38,31 @@ public sealed class Transform
         get => localScl;
         set
         {
+            if (Same(value, localScl)) return;
             localScl = value;
             Changed();
         }
     }
 
+    // Bit for bit, so a write of -0 over 0 (or of another NaN) still counts as a change.
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
     void Changed()
     {
         if (worldDirty) return;
         worldDirty = inverseDirty = true;
+        worldStamp++;
         for (int i = 0; i < children.Count; i++) children[i].Changed();
     }
+
+    /// <summary>
+    /// Moves on whenever the world matrix may have changed since it was last read, so a reader that keeps
+    /// something worked out from the matrix knows when to work it out again.
+    /// </summary>
+    internal int worldStamp;
 
     public GameObject gameObject { get; }
 
@@ -64,7 +81,9 @@ public sealed class Transform
         get => localEuler;
         set
         {
-            localEuler = new Vector3(Mathx.WrapAngle(value.X), Mathx.WrapAngle(value.Y), Mathx.WrapAngle(value.Z));
+            var wrapped = new Vector3(Mathx.WrapAngle(value.X), Mathx.WrapAngle(value.Y), Mathx.WrapAngle(value.Z));
+            if (Same(wrapped, localEuler)) return;
+            localEuler = wrapped;
             rotationDirty = true;
             Changed();
         }

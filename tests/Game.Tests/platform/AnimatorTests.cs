@@ -55,6 +55,27 @@ public class AnimatorTests : RuntimeTest
     }
 
     [Fact]
+    public void AStateThatSatQuietlyLeavesOnceATransitionAppearsOrItsParameterChanges()
+    {
+        var c = Fox();
+        var a = Make(c);
+        rt.Advance(0.5); // idle, nothing holds: frames that change nothing
+        c.AddTransition("idle", "hurt");
+        Frame();
+        Assert.Equal("hurt", a.currentStateName); // a transition with no condition, added while idle
+
+        var d = Fox();
+        var b = Make(d);
+        b.SetInteger("fox_anim", 5);
+        b.SetInteger("fox_anim", 0); // back to where it was before the pass
+        Frame();
+        Assert.Equal("idle", b.currentStateName);
+        b.SetInteger("fox_anim", 5);
+        Frame();
+        Assert.Equal("jump", b.currentStateName);
+    }
+
+    [Fact]
     public void ATriggerStaysSetUntilATransitionUsesIt()
     {
         var a = Make(Fox());
