@@ -224,6 +224,7 @@ public partial class WinningConditions
             Tween.MoveTo(HintTargetHolder, Tween.Hash("y", 2.25f, "islocal", true, "time", 1f, "delay", 1f));
         if (TargetTint != null) Tween.FadeTo(TargetTint, Tween.Hash("alpha", 1f, "time", 0.1f, "delay", 0.5f));
         if (Goal_Char != null) goalCharHome = Goal_Char.transform.localPosition;
+        if (Goal_Char != null && !Goal_Char.ActiveSelf) WakeGreeter(Goal_Char);
         if (Goal_Char != null)
             Tween.MoveTo(Goal_Char, Tween.Hash("position", new Vector3(-10.5f, -1.95f, -3.5f), "islocal", true, "time", 0.5f, "delay", 0.2f, "easetype", EaseType.easeOutQuad));
         StartCoroutine(nameof(hidehintTarget));
@@ -293,13 +294,30 @@ public partial class WinningConditions
 
     public void playSound() => RPlayer.obj?.PlayClip(0, 1000);
 
+    /// <summary>
+    /// The greeter is back at its place beside the view, where no one sees it: it goes to sleep instead of
+    /// waving there for the rest of the level (its wave wakes the game a few times a second).
+    /// </summary>
+    public void GreeterHome()
+    {
+        if (Goal_Char != null && !Goal_Char.isDestroyed) Goal_Char.SetActive(false);
+    }
+
+    // A greeter put to sleep comes back waving as it did when it was made (its parts' loops ended with it).
+    static void WakeGreeter(GameObject greeter)
+    {
+        greeter.SetActive(true);
+        greeter.BroadcastMessage("PlayDefault", null, SendMessageOptions.DontRequireReceiver);
+    }
+
     /// <summary>Three seconds after the start display opened: it goes, play resumes, and the level's help lesson may start.</summary>
     public IEnumerator hidehintTarget()
     {
         yield return new WaitForSeconds(3f);
         // The decoration that came in with the goals goes back the way it came.
         if (Goal_Char != null && !Goal_Char.isDestroyed)
-            Tween.MoveTo(Goal_Char, Tween.Hash("position", goalCharHome, "islocal", true, "time", 0.5f, "delay", 0.3f, "easetype", EaseType.easeInQuad));
+            Tween.MoveTo(Goal_Char, Tween.Hash("position", goalCharHome, "islocal", true, "time", 0.5f, "delay", 0.3f, "easetype", EaseType.easeInQuad,
+                "oncomplete", nameof(GreeterHome), "oncompletetarget", gameObject));
         if (TargetTint != null)
         {
             Tween.FadeTo(TargetTint, Tween.Hash("alpha", 0f, "time", 0.1f, "delay", 0.3f));

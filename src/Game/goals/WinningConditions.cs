@@ -128,6 +128,8 @@ public partial class WinningConditions : Component
         {
             treasureLabel?.SetActive(false);
             treasureText?.gameObject.SetActive(false);
+            // No markers will hang from the holder: its bob, unseen, would only wake the game.
+            TreasureArrowHolder?.SetActive(false);
         }
         setUpTypes();
         ShowHintTarget();

@@ -75,6 +75,12 @@ public class ButtonAnims : Component
         return Cycle.Make(this, waitTime, ++generation);
     }
 
+    /// <summary>A part that starts by itself starts again as it did when it was made (after its object slept).</summary>
+    public void PlayDefault()
+    {
+        if (IsDefault) StartCoroutine(StartAnim(defaultWaitTime));
+    }
+
     /// <summary>Ends the loop and every value animation on this object and on the target; the part eases back to rest.</summary>
     public void StopAnim()
     {

@@ -113,6 +113,14 @@ public class PlaySceneCharacterTests : PlayTest
         Assert.Equal(-10.5f, greeter.transform.localPosition.X, 2);
         Seconds(3.5);
         Assert.Equal(home, greeter.transform.localPosition.X, 2);
+        // Back beside the view it sleeps instead of waving unseen; shown again, it comes back waving.
+        Assert.False(greeter.activeInHierarchy);
+        var arm = greeter.GetComponentInChildren<ButtonAnims>(includeInactive: true)!.transform;
+        WinningConditions.obj!.ShowHintTarget();
+        Assert.True(greeter.activeInHierarchy);
+        var angles = new HashSet<float>();
+        for (int i = 0; i < 60; i++) { Frame(); angles.Add(MathF.Round(arm.localEulerAngles.Z)); }
+        Assert.True(angles.Count > 5, "the woken greeter does not wave");
     }
 
     [Fact]

@@ -99,5 +99,16 @@ public class PlaySceneObjectTests : BoardPlayTest
         Assert.Equal(wc.MyTreasurePanels.Count, holder.childCount);
         var first = wc.MyTreasurePanels[0];
         Assert.Equal(Cell((int)first.X, (int)first.Y).position.X, holder.GetChild(0).position.X, 2);
+        float y = holder.localPosition.Y;
+        Seconds(0.3);
+        Assert.NotEqual(y, holder.localPosition.Y); // the markers bob
+    }
+
+    [Fact]
+    public void ALevelWithoutTreasuresHasNoMarkerHolderAwake()
+    {
+        Play(Boards, 3);
+        Assert.False(WinningConditions.obj!.isTreasureGame);
+        Assert.False(WinningConditions.obj.TreasureArrowHolder!.activeInHierarchy);
     }
 }
