@@ -111,6 +111,45 @@ public class ShippedTutorialTests : TutorialTest
         }
     }
 
+    /// <summary>The messages that ask for a line of some length: four make a striped piece, five a colour bomb.</summary>
+    static readonly Dictionary<Message, int> LineNames = new()
+    {
+        [Message.Picture(2)] = 4,
+        [Message.Box(9)] = 4,
+        [Message.Picture(9)] = 5,
+    };
+
+    // The step's own swap on the level's fixed colours must line up as many as its message promises, or the
+    // piece the next step points at is never made.
+    [Theory]
+    [MemberData(nameof(TutorialLevels))]
+    public void AStepThatPromisesALongLineGetsItFromItsSwap(int level)
+    {
+        Play(OrrinLevelParserXML.BuiltInText()!, level);
+        int Colour(int x, int y) => x < 0 || y < 0 || x >= gm.boardWidth || y >= gm.boardHeight || !gm.board[x, y].isFilled ? -1 : gm.board[x, y].piece!.slotNum;
+        foreach (var row in StepsOf(Lv.showhelp, level))
+        {
+            if (row.Message is not { } m || !LineNames.TryGetValue(m, out int promised) || row.Swap is not { } swap) continue;
+            var (a, b) = (swap.From, swap.To);
+            int After(int x, int y) => (x, y) == (a.X, a.Y) ? Colour(b.X, b.Y) : (x, y) == (b.X, b.Y) ? Colour(a.X, a.Y) : Colour(x, y);
+            // The longest line of one colour through a cell once the two pieces have changed places.
+            int Through(Cell c)
+            {
+                int colour = After(c.X, c.Y), best = 0;
+                foreach (var (dx, dy) in new[] { (1, 0), (0, 1) })
+                {
+                    int n = 1;
+                    for (int k = 1; After(c.X + k * dx, c.Y + k * dy) == colour; k++) n++;
+                    for (int k = 1; After(c.X - k * dx, c.Y - k * dy) == colour; k++) n++;
+                    best = Math.Max(best, n);
+                }
+                return best;
+            }
+            int longest = Math.Max(Through(a), Through(b));
+            Assert.True(longest >= promised, $"level {level} step {row.Number}: its swap lines up {longest}, its message promises {promised}");
+        }
+    }
+
     [Fact]
     public void TheFirstLevelOpensWithTheTutorial()
     {
