@@ -265,10 +265,12 @@ public sealed class Animator : Component
                 return;
             }
         // Nothing fired. Remember that when every transition that could leave this state fails on a
-        // condition (not on its exit time, not on the rule about restarting itself).
+        // condition, not on its exit time (a transition from any state that may not restart this one
+        // counts as failing: what it may do changes the transitions' shape).
         for (int k = 0; k < all.Count; k++)
         {
             var t = all[k];
+            if (t.from == null && t.to == s && !t.canTransitionToSelf) continue;
             if ((t.from == null || t.from == s) && ConditionsHold(t)) return;
         }
         quietState = s;

@@ -13,7 +13,17 @@ public sealed class AnimatorTransition
     public bool hasExitTime;
     public float exitTime = 1f;
     /// <summary>For a transition from any state: whether it may restart the state it leads to.</summary>
-    public bool canTransitionToSelf;
+    public bool canTransitionToSelf
+    {
+        get => toSelf;
+        set
+        {
+            toSelf = value;
+            Interlocked.Increment(ref Shape);
+        }
+    }
+
+    bool toSelf;
 
     /// <summary>Moves on whenever any transition is added or gains a condition (animators keep answers worked out from them).</summary>
     internal static int Shape;

@@ -76,6 +76,20 @@ public class AnimatorTests : RuntimeTest
     }
 
     [Fact]
+    public void AnAnyStateTransitionIntoTheStatePlayingRestartsItOnlyOnceItMay()
+    {
+        var c = Fox();
+        var back = c.AddAnyStateTransition("idle").WhenEquals("fox_anim", 0);
+        var a = Make(c);
+        rt.Advance(0.5);
+        Assert.Equal("idle", a.currentStateName);
+        Assert.True(a.GetCurrentAnimatorStateInfo().normalizedTime > 0.4f); // not restarted while it sat
+        back.canTransitionToSelf = true;
+        Frame();
+        Assert.True(a.GetCurrentAnimatorStateInfo().normalizedTime < 0.1f);
+    }
+
+    [Fact]
     public void ATriggerStaysSetUntilATransitionUsesIt()
     {
         var a = Make(Fox());
