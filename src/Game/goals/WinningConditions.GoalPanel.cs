@@ -240,6 +240,7 @@ public partial class WinningConditions
         int m = lv.collectTargets?.Count ?? 0;
         bool rescue = OrrinLevelParserXML.isanimalRescueGame;
         int b = -1;
+        var made = new List<Transform>();
 
         void Goal(GameObject? template, string number, int hintSlot, float iconY, bool collectMode, bool nextColumn, float x)
         {
@@ -247,6 +248,8 @@ public partial class WinningConditions
             if (icon != null) icon.transform.localPosition = new Vector3(x, iconY, -4);
             var t = Text(textHolder2, holder, number);
             if (t != null) t.transform.localPosition = new Vector3(x, -4.2f, -4);
+            if (icon != null) made.Add(icon.transform);
+            if (t != null) made.Add(t.transform);
             hintTargetText[hintSlot] = t;
             if (collectMode) IscollectObjectMode = true;
             if (nextColumn) b++;
@@ -267,6 +270,37 @@ public partial class WinningConditions
         if (ismergeGame) Goal(PieceSkin(0, 11), numOfmerges.ToString(), 14, -2.5f, false, true, X() - 1.5f);
         if (lv.BearCount > 0) Goal(PanelSkin(8, 0), lv.BearCount.ToString(), 10, -2.5f, true, true, X());
         if (isClearShadedGame && lv.ShaddedpanelCount > 0) Goal(PanelSkin(5, 2), lv.ShaddedpanelCount.ToString(), 12, -2.5f, true, false, X());
+        FitIntoView(holder, made);
+    }
+
+    /// <summary>
+    /// A row of goals wider than the view is drawn together toward the view's middle and shrunk by the same
+    /// factor, so every goal of a level with many is seen; a row that fits keeps its place.
+    /// </summary>
+    static void FitIntoView(Transform holder, List<Transform> row)
+    {
+        var cam = Camera.main;
+        float scale = holder.lossyScale.X;
+        if (cam == null || row.Count == 0 || scale <= 0f) return;
+        const float half = 1.25f; // half an icon of size 2.5
+        float lo = float.MaxValue, hi = float.MinValue;
+        foreach (var t in row)
+        {
+            lo = MathF.Min(lo, t.localPosition.X - half);
+            hi = MathF.Max(hi, t.localPosition.X + half);
+        }
+        float margin = 0.95f * cam.orthographicSize * cam.aspect;
+        float viewLo = (cam.transform.position.X - margin - holder.position.X) / scale;
+        float viewHi = (cam.transform.position.X + margin - holder.position.X) / scale;
+        if (lo >= viewLo && hi <= viewHi) return;
+        float f = MathF.Min(1f, (viewHi - viewLo) / (hi - lo));
+        float from = (lo + hi) / 2f, to = (viewLo + viewHi) / 2f;
+        foreach (var t in row)
+        {
+            var p = t.localPosition;
+            t.localPosition = new Vector3(to + (p.X - from) * f, p.Y, p.Z);
+            t.localScale *= f;
+        }
     }
 
     void WriteStartSentence()

@@ -55,4 +55,22 @@ public class GoalPanelTests : PlayTest
         for (int i = 1; i < boxes.Count; i++)
             Assert.True(boxes[i - 1].max.X <= boxes[i].min.X + 0.01f, $"icons {i - 1} and {i} overlap");
     }
+
+    [Theory]
+    [InlineData(1, new[] { 0, 1, 2, 8, 10 })]
+    [InlineData(2, new[] { 0, 1, 2, 3, 8, 10 })]
+    public void TheStartDisplayShowsEveryGoalInsideTheView(int level, int[] slots)
+    {
+        Play(Doc, level);
+        Seconds(2.2); // the display has slid up
+        var wc = WinningConditions.obj!;
+        var cam = Camera.main!;
+        float half = cam.orthographicSize * cam.aspect, middle = cam.transform.position.X;
+        foreach (int slot in slots)
+        {
+            var number = wc.hintTargetText[slot];
+            Assert.True(number != null, $"goal {slot} has no number on the start display");
+            Assert.InRange(number!.transform.position.X, middle - half, middle + half);
+        }
+    }
 }
