@@ -296,6 +296,14 @@ public sealed class PreferenceStore : IDisposable
         pType = upsert.Parameters.AddWithValue("$type", 0);
         pValue = upsert.Parameters.AddWithValue("$value", 0); // no declared type: each set binds its own
         upsert.Prepare();
+        // Statistics are written while the board plays: the same statement stepped straight on the
+        // connection binds the key and value where they are, without a reader or boxes per write.
+        int rc = SQLitePCL.raw.sqlite3_prepare_v2(conn.Handle, upsert.CommandText, out rawUpsert);
+        if (rc != SQLitePCL.raw.SQLITE_OK)
+        {
+            rawUpsert?.Dispose();
+            rawUpsert = null;
+        }
 
         delete = conn.CreateCommand();
         delete.CommandText = "DELETE FROM kv WHERE key = $key";
@@ -478,8 +486,12 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    SQLitePCL.sqlite3_stmt? rawUpsert;
+
     void Write(string key, in Value value)
     {
+        // A store another process holds busy goes the client's way, which waits for it.
+        if (rawUpsert != null && db?.Handle != null && WriteRaw(rawUpsert, db.Handle, key, value)) return;
         pKey!.Value = key;
         pType!.Value = (int)value.kind;
         pValue!.Value = value.kind switch
@@ -489,6 +501,39 @@ public sealed class PreferenceStore : IDisposable
             _ => value.s!,
         };
         upsert!.ExecuteNonQuery();
+    }
+
+    /// <summary>False, with nothing written, when the database is busy or locked.</summary>
+    static bool WriteRaw(SQLitePCL.sqlite3_stmt st, SQLitePCL.sqlite3 handle, string key, in Value value)
+    {
+        try
+        {
+            Check(SQLitePCL.raw.sqlite3_bind_text16(st, 1, key.AsSpan()), handle);
+            Check(SQLitePCL.raw.sqlite3_bind_int(st, 2, (int)value.kind), handle);
+            int rc = value.kind switch
+            {
+                Kind.Int => SQLitePCL.raw.sqlite3_bind_int(st, 3, value.i),
+                Kind.Float when !float.IsNaN(value.f) => SQLitePCL.raw.sqlite3_bind_double(st, 3, value.f),
+                Kind.Float => SQLitePCL.raw.sqlite3_bind_text16(st, 3, "NaN".AsSpan()),
+                _ => SQLitePCL.raw.sqlite3_bind_text16(st, 3, value.s!.AsSpan()),
+            };
+            Check(rc, handle);
+            rc = SQLitePCL.raw.sqlite3_step(st);
+            if (rc is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED) return false;
+            if (rc != SQLitePCL.raw.SQLITE_DONE) Check(rc, handle);
+            return true;
+        }
+        finally
+        {
+            SQLitePCL.raw.sqlite3_reset(st);
+            SQLitePCL.raw.sqlite3_clear_bindings(st);
+        }
+    }
+
+    static void Check(int rc, SQLitePCL.sqlite3 handle)
+    {
+        if (rc != SQLitePCL.raw.SQLITE_OK && rc != SQLitePCL.raw.SQLITE_DONE && rc != SQLitePCL.raw.SQLITE_ROW)
+            throw new SqliteException(SQLitePCL.raw.sqlite3_errmsg(handle).utf8_to_string(), rc);
     }
 
     void TryRollback()
@@ -533,6 +578,8 @@ public sealed class PreferenceStore : IDisposable
 
     void DisposeCommands()
     {
+        rawUpsert?.Dispose(); // finalised before the connection closes
+        rawUpsert = null;
         foreach (var c in new[] { upsert, delete, deleteAll, begin, commit, rollback }) c?.Dispose();
         upsert = delete = deleteAll = begin = commit = rollback = null;
     }
