@@ -129,10 +129,11 @@ public partial class GameManager : Component
     {
         if (boardType == BoardType.Hexagon)
         {
-            var ca = hexGetCalcVector(hexUnsquiggleArray(a));
-            var cb = hexGetCalcVector(hexUnsquiggleArray(b));
-            float d = MathF.Max(MathF.Abs(ca.X - cb.X), MathF.Max(MathF.Abs(ca.Y - cb.Y), MathF.Abs(ca.Z - cb.Z)));
-            return (int)d;
+            // Cube distance of the two cells' axial coordinates (see hexUnsquiggleArray), worked out in place:
+            // a bomb asks it for every cell of the board.
+            int dq = a[0] - b[0];
+            int dr = (a[1] + a[0] / 2 - a[0]) - (b[1] + b[0] / 2 - b[0]);
+            return Math.Max(Math.Abs(dq), Math.Max(Math.Abs(dr), Math.Abs(dq + dr)));
         }
         int dx = Math.Abs(a[0] - b[0]), dy = Math.Abs(a[1] - b[1]);
         return Math.Max(dx, Math.Max(dy, Math.Abs(dx - dy)));

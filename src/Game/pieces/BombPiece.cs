@@ -34,8 +34,15 @@ public class BombPiece : RunMadePiece
 
     public void moveToRootPos(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
     {
-        foreach (var list in new[] { linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR })
-            if (list.Count >= 2) SlideInto(xPos, yPos, list);
+        SlideIfRun(xPos, yPos, linkedCubesX);
+        SlideIfRun(xPos, yPos, linkedCubesY);
+        SlideIfRun(xPos, yPos, linkedCubesTRBL);
+        SlideIfRun(xPos, yPos, linkedCubesTLBR);
+    }
+
+    void SlideIfRun(int xPos, int yPos, List<Board> list)
+    {
+        if (list.Count >= 2) SlideInto(xPos, yPos, list);
     }
 
     public IEnumerator convertToBomb(int xPos, int yPos, float delay) => ConvertLater(xPos, yPos, delay, hitPanel: false);
@@ -52,11 +59,16 @@ public class BombPiece : RunMadePiece
         var g = gm;
         PowerLines.Effect(g, animType.BOMB, arrayRef);
         g.audioScript?.bombSoundFx.play();
-        foreach (var c in g.getBoardsFromDistance(arrayRef, 1, radius))
-        {
-            if (PowerLines.IsColourBomb(c)) continue;
-            g.destroyInTime(c, 0.1f, scorePerCube);
-        }
+        // Ring by ring, each ring in board order: the order its timed clears are started in. Walked in place
+        // rather than gathered into lists, since a cascade sets off bombs several times a move.
+        for (int d = 1; d <= radius; d++)
+            for (int x = 0; x < g.boardWidth; x++)
+                for (int y = 0; y < g.boardHeight; y++)
+                {
+                    var c = g.board[x, y];
+                    if (g.boardRadiusDistance(arrayRef, c.arrayRef) != d || PowerLines.IsColourBomb(c)) continue;
+                    g.destroyInTime(c, 0.1f, scorePerCube);
+                }
     }
 
     public override bool powerMatched(int[] posA, int[] posB, bool execute, GamePiece thisGp, GamePiece otherGp)
