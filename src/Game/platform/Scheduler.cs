@@ -54,6 +54,7 @@ public sealed class Scheduler
     // Ended routines are reused only from the next frame on: one may end while its own body is running.
     readonly List<RoutineState> retired = new();
     long nextSeq;
+    int entriesMade;
 
     const double Epsilon = 1e-7;
 
@@ -255,7 +256,16 @@ public sealed class Scheduler
 
     Entry RentEntry(double due)
     {
-        var e = freeEntries.Count > 0 ? freeEntries.Pop() : new Entry();
+        Entry e;
+        if (freeEntries.Count > 0) e = freeEntries.Pop();
+        else
+        {
+            e = new Entry();
+            // The free stack grows with the entries made, so handing one back never allocates: a burst of
+            // entries queued at once (a check run many times before a frame) comes due on a later, steady
+            // frame, which would otherwise pay for the stack's growth.
+            freeEntries.EnsureCapacity(++entriesMade);
+        }
         e.due = due;
         return e;
     }

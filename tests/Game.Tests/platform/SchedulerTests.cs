@@ -331,4 +331,31 @@ public class SchedulerTests : RuntimeTest
         Frame();
         Assert.Contains("outer-end@7", r.calls);
     }
+
+    sealed class Checker : Component
+    {
+        public IEnumerator WaitThenNothing()
+        {
+            yield return WaitForSeconds.Cached(1f);
+        }
+    }
+
+    [Fact]
+    public void EntriesOfABurstComingDueOnALaterFrameAllocateNothing()
+    {
+        // A check run many times before a frame restarts its waiting routine each time: every stop leaves
+        // its queued resume behind, and they all come due together a second later.
+        var c = new GameObject("checker").AddComponent<Checker>();
+        for (int i = 0; i < 3000; i++)
+        {
+            c.StopAllCoroutines();
+            c.StartCoroutine(c.WaitThenNothing());
+        }
+        Frame(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(70);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, rt.Scheduler.PendingCount);
+    }
 }
