@@ -43,7 +43,7 @@ public partial class RoomTests
         "pieces/ClimberPiece.cs: services",
         "pieces/PowerLines.cs: goals meta",
         "pieces/RunMadePiece.cs: goals",
-        "pieces/SpecialFive.Boosters.cs: goals",
+        "pieces/ColourBomb.Boosters.cs: goals",
         "pieces/TimerBombPiece.cs: meta services",
         "pieces/TreasurePiece.cs: services",
         "goals/BoosterButtons.cs: meta services",

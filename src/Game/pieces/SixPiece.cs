@@ -1,4 +1,4 @@
-// The six piece (the whole-board wave), piece code 5. The class keeps its design name, SpecialSix.
+// The six piece (the whole-board wave), piece code 5, kept under its class name SpecialSix.
 using System.Collections;
 using Cascade.Engine;
 

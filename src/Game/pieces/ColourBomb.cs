@@ -1,4 +1,4 @@
-// The colour bomb, piece code 4. The class keeps its design name, SpecialFive, which other code and saved scenes use.
+// The colour bomb, piece code 4, under the class name SpecialFive that the rest of the game uses.
 using System.Collections;
 using Cascade.Engine;
 
