@@ -7,27 +7,8 @@ namespace Cascade.Tests.Scenes;
 /// The exit popup outside a level (the play scene's choice is in the popup tests): Esc, its two answers,
 /// the promotion picture and the ask-friends panel, on the real title and map scenes.
 /// </summary>
-public class ExitPopupTests : MapTest
+public class ExitPopupTests : PromotionMapTest
 {
-    readonly ScriptedServer server = new();
-    readonly NativeSide.RememberingLauncher browser = new();
-
-    public ExitPopupTests()
-    {
-        NativeSide.Launcher = browser;
-        gameConfigs.ResetRunState();
-        GameConfigs2015.ResetRunState();
-    }
-
-    public override void Dispose()
-    {
-        server.Dispose();
-        NativeSide.Launcher = new NativeSide.RememberingLauncher();
-        gameConfigs.ResetRunState();
-        GameConfigs2015.ResetRunState();
-        base.Dispose();
-    }
-
     void PressEscape()
     {
         rt.Input.SetKey(Key.Escape, true);

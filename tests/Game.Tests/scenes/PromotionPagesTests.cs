@@ -4,27 +4,8 @@ using Cascade.Tests.Services;
 namespace Cascade.Tests.Scenes;
 
 /// <summary>The map's more-games page and free-game offer holding the promotion the configuration names.</summary>
-public class PromotionPagesTests : MapTest
+public class PromotionPagesTests : PromotionMapTest
 {
-    readonly ScriptedServer server = new();
-    readonly NativeSide.RememberingLauncher browser = new();
-
-    public PromotionPagesTests()
-    {
-        NativeSide.Launcher = browser;
-        gameConfigs.ResetRunState();
-        GameConfigs2015.ResetRunState();
-    }
-
-    public override void Dispose()
-    {
-        server.Dispose();
-        NativeSide.Launcher = new NativeSide.RememberingLauncher();
-        gameConfigs.ResetRunState();
-        GameConfigs2015.ResetRunState();
-        base.Dispose();
-    }
-
     /// <summary>A configuration read by hand, kept across scenes as the real one is, with no fetch or title load of its own.</summary>
     static void Configure(string body)
     {
