@@ -18,9 +18,10 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "quick") return Quick.Run();
         if (args.Length > 0 && args[0] == "soak") return Soak.Run(args);
+        if (args.Length > 0 && args[0] == "replay") return Replay.Run(args);
         if (args.Length > 0)
         {
-            Console.Error.WriteLine("usage: Cascade.Bench [quick | soak [ff] [seconds]]");
+            Console.Error.WriteLine("usage: Cascade.Bench [quick | soak [ff] [seconds] | replay [reps] [moves] [cold]]");
             return 2;
         }
         BenchmarkRunner.Run<BoardPasses>();
