@@ -216,8 +216,24 @@ public partial class WinningConditions
 
     // ----- the start display -----
 
+    /// <summary>
+    /// The level's goals are on show over the board (from the level's start until they have gone again):
+    /// anything else that opens over the board at the start waits for them, or the two are drawn over each other.
+    /// </summary>
+    public bool StartDisplayOpen { get; private set; }
+
+    Action? afterStartDisplay;
+
+    /// <summary>Runs <paramref name="then"/> as soon as the start display has gone (now, when it is not open).</summary>
+    public void AfterStartDisplay(Action then)
+    {
+        if (StartDisplayOpen) afterStartDisplay += then;
+        else then();
+    }
+
     public void ShowHintTarget()
     {
+        StartDisplayOpen = true;
         Invoke(nameof(playSound), 1f);
         GameManager.gamePaused = true;
         if (HintTargetHolder != null)
@@ -359,6 +375,10 @@ public partial class WinningConditions
         }
         yield return null;
         HintTargetHolder?.SetActive(false);
+        StartDisplayOpen = false;
+        var then = afterStartDisplay;
+        afterStartDisplay = null;
+        then?.Invoke();
         GameManager.gamePaused = false;
         int help = OrrinLevelParserXML.currentLevelVo.showhelp;
         if (help > 0 && OrrinLevelParserXML.Dummies_ShowHelp && TargetBoard.Hint)

@@ -27,7 +27,7 @@ public class HelpLessonTests : TutorialTest
     [Fact]
     public void TheSettingsCourseShowsItsFifteenLessonsInOrderOnePerContinue()
     {
-        Open(4);
+        OpenWithGoalsUp(4);
         Seconds(3.5);
         Manager.StartHelp(SettingPageAnim.HelpCourse, true);
         Assert.True(GameManager.gamePaused);
@@ -53,7 +53,7 @@ public class HelpLessonTests : TutorialTest
     [MemberData(nameof(LessonByHelpCode))]
     public void TheGoalDisplayStartsTheLessonOfTheLevelsHelpCode(int code, int lesson)
     {
-        Open(4);
+        OpenWithGoalsUp(4);
         Lv.showhelp = code;
         Seconds(3.7);
         Assert.Equal(lesson, Shown);
@@ -69,7 +69,7 @@ public class HelpLessonTests : TutorialTest
     public void WithHintsOffNoLessonStarts()
     {
         TargetBoard.Hint = false;
-        Open(4);
+        OpenWithGoalsUp(4);
         Lv.showhelp = 2;
         Seconds(3.7);
         Assert.Equal(0, Shown);
@@ -79,7 +79,7 @@ public class HelpLessonTests : TutorialTest
     [Fact]
     public void LessonsQueuedLaterWaitBehindTheOnesAlreadyQueued()
     {
-        Open(4);
+        OpenWithGoalsUp(4);
         Seconds(3.5);
         Manager.StartHelp("5#6", true);
         Seconds(0.6);
@@ -92,7 +92,7 @@ public class HelpLessonTests : TutorialTest
     [Fact]
     public void CloseDropsTheRestUnpausesAndTakesTheDarkLayerAway()
     {
-        Open(4);
+        OpenWithGoalsUp(4);
         Seconds(3.5);
         Manager.StartHelp(SettingPageAnim.HelpCourse, true);
         Seconds(0.6);
@@ -111,7 +111,7 @@ public class HelpLessonTests : TutorialTest
     [InlineData("-4")]
     public void ALessonNumberOutOfRangeLeavesNothingPausedOrHalfInView(string list)
     {
-        Open(4);
+        OpenWithGoalsUp(4);
         Seconds(3.5);
         Manager.StartHelp(list + "#3", true);
         Assert.False(GameManager.gamePaused);
@@ -124,7 +124,7 @@ public class HelpLessonTests : TutorialTest
     [Fact]
     public void ACallWithoutTheBackgroundDoesNotHideItForLaterCalls()
     {
-        Open(4);
+        OpenWithGoalsUp(4);
         Seconds(3.5);
         Manager.StartHelp("1", false);
         Seconds(0.6);
@@ -139,7 +139,7 @@ public class HelpLessonTests : TutorialTest
     [Fact]
     public void LessonSeventeenSitsLowerThanTheOthers()
     {
-        Open(4);
+        OpenWithGoalsUp(4);
         Seconds(3.5);
         Manager.StartHelp("17#16", true);
         Seconds(0.6);
@@ -152,7 +152,7 @@ public class HelpLessonTests : TutorialTest
     [Fact]
     public void ASecondContinueBeforeTheNextLessonIsUpSkipsNothing()
     {
-        Open(4);
+        OpenWithGoalsUp(4);
         Seconds(3.5);
         Manager.StartHelp("1#2#3", true);
         Seconds(0.6);
@@ -166,7 +166,7 @@ public class HelpLessonTests : TutorialTest
     [Fact]
     public void WhileALessonIsUpEveryOtherTapLandsOnThePageBackdrop()
     {
-        Open(4);
+        OpenWithGoalsUp(4);
         Seconds(3.5);
         Manager.StartHelp("1", true);
         Seconds(0.6);
@@ -184,7 +184,7 @@ public class HelpLessonTests : TutorialTest
     public void ALessonsBeamsStayOnItsBoard(int lesson)
     {
         // The play scene's beams are made to cross its whole board: in a lesson they flashed far past the popup.
-        Open(4);
+        OpenWithGoalsUp(4);
         Seconds(3.5);
         Manager.StartHelp(lesson.ToString(), true);
         var backing = GameObject.Find("HelpBoardBack")!.GetComponent<SpriteRenderer>()!;

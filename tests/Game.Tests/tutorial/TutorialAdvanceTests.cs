@@ -46,6 +46,7 @@ public class TutorialAdvanceTests : TutorialTest
         Open(3);
         Seconds(1.1);
         Assert.Equal(26, Number);
+        LetTheLessonPass();
         Log.Clear();
         WaitUntilOkIsUp();
         TapOk();
@@ -61,6 +62,7 @@ public class TutorialAdvanceTests : TutorialTest
     {
         Open(3);
         Seconds(1.1);
+        LetTheLessonPass();
         WaitUntilOkIsUp();
         Log.Clear();
         Presenter.OkTapped();

@@ -23,6 +23,22 @@ public class TutorialLayoutTests : TutorialTest
     }
 
     [Fact]
+    public void TheFirstStepWaitsForTheGoalsToGoInsteadOfLyingAcrossThem()
+    {
+        OpenWithGoalsUp(1);
+        Seconds(2);
+        Assert.True(WinningConditions.obj!.StartDisplayOpen);
+        Assert.Null(ShownMessage());
+        Assert.False(OverlayOn);
+        while (WinningConditions.obj.StartDisplayOpen) Frame();
+        Seconds(0.9);
+        Assert.Null(ShownMessage());
+        Seconds(0.2);
+        Assert.Same(Holder.messageObject[1], ShownMessage());
+        Assert.True(OverlayOn);
+    }
+
+    [Fact]
     public void OnlyTheLiftedCellsTakeTouches()
     {
         Open(1);

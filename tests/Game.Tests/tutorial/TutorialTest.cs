@@ -10,7 +10,16 @@ public abstract class TutorialTest : PlayTest
 {
     protected static string Levels => Fixture("tutorial.xml");
 
-    protected GameManager Open(int level, int seed = 1) => Play(Levels, level, seed);
+    /// <summary>Opens the level and lets its goals show and go: the tutorial's timings run from there.</summary>
+    protected GameManager Open(int level, int seed = 1)
+    {
+        var opened = Play(Levels, level, seed);
+        for (int i = 0; i < 600 && WinningConditions.obj is { StartDisplayOpen: true }; i++) Frame();
+        return opened;
+    }
+
+    /// <summary>Opens the level and returns while its goals are on show.</summary>
+    protected GameManager OpenWithGoalsUp(int level, int seed = 1) => Play(Levels, level, seed);
 
     protected static ButtonsHandler Presenter => ButtonsHandler.mee ?? throw new InvalidOperationException("no step presenter in the scene");
     protected static NewUserHelp Holder => NewUserHelp.mee ?? throw new InvalidOperationException("no tutorial holder in the scene");
