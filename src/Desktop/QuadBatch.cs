@@ -76,6 +76,22 @@ internal static class QuadBatch
         Rlgl.Vertex2f(tr.X, tr.Y);
     }
 
+    /// <summary>A quad whose corners carry their own picture positions: x, y, then u, v of each, in the order drawn.</summary>
+    public static void Quad(Vector4 p0, Vector4 p1, Vector4 p2, Vector4 p3, RColor c)
+    {
+        Count++;
+        Recorder?.Add(new(p0.X, p0.Y), new(p1.X, p1.Y), new(p2.X, p2.Y), new(p3.X, p3.Y), p0.Z, p0.W, p2.Z, p2.W, c, c, c, c);
+        Colour(c);
+        Rlgl.TexCoord2f(p0.Z, p0.W);
+        Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(p1.Z, p1.W);
+        Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(p2.Z, p2.W);
+        Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(p3.Z, p3.W);
+        Rlgl.Vertex2f(p3.X, p3.Y);
+    }
+
     static void Colour(RColor c)
     {
         if (colourSent && c.R == colour.R && c.G == colour.G && c.B == colour.B && c.A == colour.A) return;

@@ -172,34 +172,41 @@ internal sealed class SceneRenderer
         }
         if (sr.flipX) (u0, u1) = (u1, u0);
         if (sr.flipY) (v0, v1) = (v1, v0);
-        if (sr.clipRect is { } clip && !Clip(clip, ref tl, ref bl, ref br, ref tr, ref u0, ref v0, ref u1, ref v1)) return;
+        if (sr.clipRect is { } clip)
+        {
+            var (left, top, right, bottom) = ClipOnScreen(clip);
+            if (!IsUpright(tl, bl, br, tr))
+            {
+                DrawTurnedClipped(tl, bl, br, tr, u0, v0, u1, v1, left, top, right, bottom, c);
+                return;
+            }
+            if (!Clip(left, top, right, bottom, ref tl, ref bl, ref br, ref tr, ref u0, ref v0, ref u1, ref v1)) return;
+        }
         QuadBatch.Quad(tl, bl, br, tr, u0, v0, u1, v1, c, c, c, c);
     }
 
     static bool Inside(Vector4 clip, Vector3 p) => p.X >= clip.X && p.X <= clip.Z && p.Y >= clip.Y && p.Y <= clip.W;
 
-    /// <summary>
-    /// Cuts a quad to the clip rectangle, its picture with it; false when nothing of it is left. An upright
-    /// quad is cut exactly; a turned one (a piece spinning for a moment) is drawn whole while its centre is
-    /// inside and not at all once it is out.
-    /// </summary>
-    bool Clip(Vector4 clip, ref Vector2 tl, ref Vector2 bl, ref Vector2 br, ref Vector2 tr,
-        ref float u0, ref float v0, ref float u1, ref float v1)
+    (float left, float top, float right, float bottom) ClipOnScreen(Vector4 clip)
     {
         var a = ToScreen(new Vector3(clip.X, clip.W, 0));
         var b = ToScreen(new Vector3(clip.Z, clip.Y, 0));
-        float left = MathF.Min(a.X, b.X), right = MathF.Max(a.X, b.X), top = MathF.Min(a.Y, b.Y), bottom = MathF.Max(a.Y, b.Y);
-        const float eps = 0.01f;
-        bool upright = MathF.Abs(tl.X - bl.X) < eps && MathF.Abs(tr.X - br.X) < eps && MathF.Abs(tl.Y - tr.Y) < eps && MathF.Abs(bl.Y - br.Y) < eps;
-        if (!upright)
-        {
-            var centre = (tl + br) * 0.5f;
-            return centre.X >= left && centre.X <= right && centre.Y >= top && centre.Y <= bottom;
-        }
+        return (MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    const float Eps = 0.01f;
+
+    static bool IsUpright(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr) =>
+        MathF.Abs(tl.X - bl.X) < Eps && MathF.Abs(tr.X - br.X) < Eps && MathF.Abs(tl.Y - tr.Y) < Eps && MathF.Abs(bl.Y - br.Y) < Eps;
+
+    /// <summary>Cuts an upright quad to the clip rectangle, its picture with it; false when nothing of it is left.</summary>
+    static bool Clip(float left, float top, float right, float bottom, ref Vector2 tl, ref Vector2 bl, ref Vector2 br, ref Vector2 tr,
+        ref float u0, ref float v0, ref float u1, ref float v1)
+    {
         float x0 = tl.X, x1 = tr.X, y0 = tl.Y, y1 = bl.Y;
         float cx0 = Math.Clamp(x0, left, right), cx1 = Math.Clamp(x1, left, right);
         float cy0 = Math.Clamp(y0, top, bottom), cy1 = Math.Clamp(y1, top, bottom);
-        if (MathF.Abs(cx1 - cx0) < eps || MathF.Abs(cy1 - cy0) < eps) return false;
+        if (MathF.Abs(cx1 - cx0) < Eps || MathF.Abs(cy1 - cy0) < Eps) return false;
         float Along(float v, float from, float to) => MathF.Abs(to - from) < 1e-6f ? 0f : (v - from) / (to - from);
         float nu0 = Mathx.Lerp(u0, u1, Along(cx0, x0, x1)), nu1 = Mathx.Lerp(u0, u1, Along(cx1, x0, x1));
         float nv0 = Mathx.Lerp(v0, v1, Along(cy0, y0, y1)), nv1 = Mathx.Lerp(v0, v1, Along(cy1, y0, y1));
@@ -209,6 +216,56 @@ internal sealed class SceneRenderer
         tr = new Vector2(cx1, cy0);
         (u0, u1, v0, v1) = (nu0, nu1, nv0, nv1);
         return true;
+    }
+
+    /// <summary>
+    /// A turned quad (a piece spinning at the board's edge) cut to the clip rectangle: the corners are cut
+    /// one side of the rectangle at a time, each new corner taking its picture position from the edge it
+    /// lies on, and what is left (at most eight corners, convex) goes out as a fan of quads.
+    /// </summary>
+    static void DrawTurnedClipped(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1,
+        float left, float top, float right, float bottom, RColor c)
+    {
+        Span<Vector4> corners = stackalloc Vector4[8];
+        int n = CutTurned(tl, bl, br, tr, u0, v0, u1, v1, left, top, right, bottom, corners);
+        for (int i = 1; i + 1 < n; i += 2)
+            QuadBatch.Quad(corners[0], corners[i], corners[i + 1], corners[Math.Min(i + 2, n - 1)], c);
+    }
+
+    /// <summary>
+    /// The corners (x, y, u, v) of what is left of a quad inside the rectangle, in drawing order, into
+    /// <paramref name="corners"/> (eight at most); 0 when nothing is.
+    /// </summary>
+    internal static int CutTurned(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float v0, float u1, float v1,
+        float left, float top, float right, float bottom, Span<Vector4> corners)
+    {
+        Span<Vector4> other = stackalloc Vector4[8];
+        corners[0] = new Vector4(tl.X, tl.Y, u0, v0);
+        corners[1] = new Vector4(bl.X, bl.Y, u0, v1);
+        corners[2] = new Vector4(br.X, br.Y, u1, v1);
+        corners[3] = new Vector4(tr.X, tr.Y, u1, v0);
+        int n = CutSide(corners, 4, other, 0, left, keepAbove: true);
+        n = CutSide(other, n, corners, 0, right, keepAbove: false);
+        n = CutSide(corners, n, other, 1, top, keepAbove: true);
+        n = CutSide(other, n, corners, 1, bottom, keepAbove: false);
+        return n >= 3 ? n : 0;
+    }
+
+    /// <summary>Keeps the part of a convex polygon on one side of x = at (axis 0) or y = at (axis 1); returns its corners.</summary>
+    static int CutSide(ReadOnlySpan<Vector4> from, int n, Span<Vector4> to, int axis, float at, bool keepAbove)
+    {
+        int m = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var p = from[i];
+            var q = from[(i + 1) % n];
+            float dp = (axis == 0 ? p.X : p.Y) - at, dq = (axis == 0 ? q.X : q.Y) - at;
+            if (!keepAbove) { dp = -dp; dq = -dq; }
+            bool pin = dp >= 0, qin = dq >= 0;
+            if (pin) to[m++] = p;
+            if (pin != qin) to[m++] = Vector4.Lerp(p, q, dp / (dp - dq));
+        }
+        return m;
     }
 
     readonly Dictionary<Sprite, (float border, int w, int h)> slices = new(ReferenceEqualityComparer.Instance);
