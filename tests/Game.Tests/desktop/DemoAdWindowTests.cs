@@ -22,7 +22,9 @@ public class DemoAdWindowTests
     {
         using var ws = new WindowRun.Workspace("cascade-ads-");
         var said = ws.File("said.txt");
-        string game = WindowRun.Game("--scene", "Menu", "--ads", "demo", "--seed", "1", "--fixed-step", "--size", $"{WindowWidth}x{WindowHeight}", "--frames", "3600");
+        var dump = ws.File("state.json");
+        string game = WindowRun.Game("--scene", "Menu", "--ads", "demo", "--seed", "1", "--fixed-step", "--size", $"{WindowWidth}x{WindowHeight}", "--frames", "3600",
+            "--dump-state", dump, "--dump-every", "5");
         string click = "mousedown 1 sleep 0.05 mouseup 1";
         // Waits on what the game says rather than on fixed sleeps, so a slow machine only takes longer.
         var script = $$"""
@@ -30,7 +32,8 @@ public class DemoAdWindowTests
             pid=$!
             w=$(xdotool search --sync --pid $pid --name '^Cascade$' | head -n 1)
             until_said() { for i in $(seq 1 60); do grep -q "$1" '{{said}}' && return 0; sleep 0.25; done; echo "never said: $1"; kill $pid; exit 1; }
-            sleep 1.5
+            for i in $(seq 1 120); do grep -q '"{{ConsentDialog.Page}}"' '{{dump}}' 2>/dev/null && break; sleep 0.25; done
+            sleep 0.5
             xdotool mousemove --window $w {{WindowPixel(ConsentDialog.YesCentre)}} sleep 0.1 {{click}}
             for i in $(seq 1 40); do
               xdotool keydown F8 sleep 0.05 keyup F8
