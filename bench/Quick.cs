@@ -52,8 +52,6 @@ static class Quick
         // Frames of the play scene while a move's cascade runs (stepped at 1/60 s): time and bytes per frame.
         var frameMeans = new List<double>();
         long bytes = 0, frames = 0, allocatingFrames = 0, newPieces = 0;
-        var seenPieces = new HashSet<GamePiece>(ReferenceEqualityComparer.Instance);
-        foreach (var c in gm.board) if (c.piece != null) seenPieces.Add(c.piece);
         for (int round = 0; round < 40; round++)
         {
             if (!board.MakeMove(pick)) return Fail("no move on a settled board");
@@ -61,23 +59,24 @@ static class Quick
             int n = 0;
             while (!board.Settled)
             {
+                long made = GamePiece.ObjectsMade;
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 board.Frame();
                 long t1 = Stopwatch.GetTimestamp();
                 long a1 = GC.GetAllocatedBytesForCurrentThread();
+                newPieces += GamePiece.ObjectsMade - made;
                 ticks += t1 - t0;
                 bytes += a1 - a0;
                 if (a1 != a0) allocatingFrames++;
                 frames++;
-                foreach (var c in gm.board) if (c.piece != null && seenPieces.Add(c.piece)) newPieces++;
                 if (++n > 60 * 60) return Fail("a cascade did not settle");
             }
             frameMeans.Add(ticks * 1000.0 / Stopwatch.Frequency / n);
         }
         Console.WriteLine(FormattableString.Invariant($"frame_update: {Median(frameMeans):0.0000} ms"));
-        // Every piece the board makes is a new object (it has to be: the engine's timed routines may still hold
-        // the ones that went); what the frames allocate besides comes from the special pieces' own work.
+        // The board reuses the piece objects it let go of once it has been at rest with nothing holding them;
+        // a spawn that finds none free constructs one, and those constructions are reported apart.
         long pieceBytes = newPieces * PieceSize();
         Console.WriteLine(FormattableString.Invariant(
             $"frame_alloc: {bytes / (double)frames:0.#} B ({allocatingFrames} of {frames} frames allocated; {pieceBytes / (double)frames:0.#} B of it the {newPieces} new pieces)"));

@@ -213,7 +213,9 @@ public partial class Board
     /// <summary>A new piece object without a visual (set-up only, before visuals exist).</summary>
     public void createObject(PieceDefinition newPd, int skinNum)
     {
-        piece = new GamePiece(newPd, this, skinNum, position);
+        var old = piece;
+        piece = gm.pieceStore.Take(newPd, this, skinNum, position);
+        gm.pieceStore.Retire(old);
         isFalling = false;
         isActive = true;
     }
@@ -228,7 +230,7 @@ public partial class Board
             Log.Info("This is timer bomb piece" + timerVal);
             gm.BombTimer[x, y] = timerVal;
         }
-        piece ??= new GamePiece(null, this, 0, position);
+        piece ??= gm.pieceStore.Take(null, this, 0, position);
         if (newPd.isSpecial)
         {
             bool colourKind = (gm.pieceTypes.Length > 4 && newPd == gm.pieceTypes[4]) || (gm.pieceTypes.Length > 5 && newPd == gm.pieceTypes[5]);
@@ -248,7 +250,9 @@ public partial class Board
         }
         else
         {
-            piece = new GamePiece(newPd, this, skinNum, position);
+            var old = piece;
+            piece = gm.pieceStore.Take(newPd, this, skinNum, position);
+            gm.pieceStore.Retire(old);
             piece.init();
         }
         isFalling = false;

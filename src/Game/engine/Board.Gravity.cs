@@ -7,9 +7,17 @@ public partial class Board
     public void spawnNew(PieceDefinition newPd, Vector3 pos, float dropSpeed, int skinNum)
     {
         isActive = true;
-        piece = new GamePiece(newPd, this, skinNum, position - pos);
-        piece.init();
+        ReplacePiece(newPd, skinNum, position - pos);
         applyTweening(dropSpeed);
+    }
+
+    /// <summary>A new piece, dressed, takes the cell; the one it replaces is done with.</summary>
+    void ReplacePiece(PieceDefinition newPd, int skinNum, Vector3 at)
+    {
+        var old = piece;
+        piece = gm.pieceStore.Take(newPd, this, skinNum, at);
+        gm.pieceStore.Retire(old);
+        piece.init();
     }
 
     public void applyTweening(float dropSpeed) => TweenInto(dropSpeed, EaseType.linear);
@@ -43,9 +51,8 @@ public partial class Board
     public void spawnNewAppear(PieceDefinition newPd, float appearSpeed, int skinNum)
     {
         isActive = true;
-        piece = new GamePiece(newPd, this, skinNum, position);
-        piece.init();
-        var visual = piece.thisPiece;
+        ReplacePiece(newPd, skinNum, position);
+        var visual = piece!.thisPiece;
         if (visual == null) return;
         Tween.Stop(visual);
         float s = visual.transform.localScale.X;

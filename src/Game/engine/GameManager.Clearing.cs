@@ -5,6 +5,9 @@ namespace Cascade.Engine;
 // Timed destructions: powers and long runs never clear cells at once, so chains spread in time.
 public partial class GameManager
 {
+    /// <summary>This board's piece objects, recycled once nothing can act on them any more.</summary>
+    public readonly PieceStore pieceStore = new();
+
     public void destroyInTime(int[] address, float delay, int mScore) => StartCoroutine(destroyInTimeRoutine(board[address[0], address[1]], delay, mScore));
     public void destroyInTime(int x, int y, float delay, int mScore) => StartCoroutine(destroyInTimeRoutine(board[x, y], delay, mScore));
     public void destroyInTime(Board cell, float delay, int mScore) => StartCoroutine(destroyInTimeRoutine(cell, delay, mScore));
@@ -54,11 +57,18 @@ public partial class GameManager
             r.delay = delay;
             r.mScore = mScore;
             r.piece = null;
+            // The marked clearing and the lock act on their piece after the wait, wherever it stands then.
+            r.holds = kind != Kind.Delayed;
+            if (r.holds) gm.pieceStore.Hold();
             return r;
         }
 
+        bool holds;
+
         protected override void Forget()
         {
+            if (holds) gm.pieceStore.Let();
+            holds = false;
             gm = null!;
             cell = null!;
             piece = null;
@@ -152,10 +162,15 @@ public partial class GameManager
 
     IEnumerator destPel(GamePiece pcc)
     {
-        yield return WaitForSeconds.Cached(1.3f);
-        // Several clearings may have scheduled this end; the first one takes the piece.
-        if (pcc.pd == null) yield break;
-        if (pcc.thisPiece != null && !pcc.thisPiece.isDestroyed) pcc.thisPiece.name = "splaa";
-        pcc.destroy(true);
+        pieceStore.Hold();
+        try
+        {
+            yield return WaitForSeconds.Cached(1.3f);
+            // Several clearings may have scheduled this end; the first one takes the piece.
+            if (pcc.pd == null) yield break;
+            if (pcc.thisPiece != null && !pcc.thisPiece.isDestroyed) pcc.thisPiece.name = "splaa";
+            pcc.destroy(true);
+        }
+        finally { pieceStore.Let(); }
     }
 }

@@ -174,13 +174,15 @@ public partial class GameManager
                 return false;
             }
             if (!s.allowGravity()) return false;
-            if (c.piece != null)
+            var old = c.piece;
+            if (old != null)
             {
-                c.piece.pd = null;
-                c.piece.destroyCall();
+                old.pd = null;
+                old.destroyCall();
             }
             c.piece = s.piece;
             s.piece = null;
+            gm.pieceStore.Retire(old);
             gm.StartCoroutine(Start(gm, Kind.Travel, x, y));
             gm.dropPieces(s.x, s.y);
             return false;

@@ -90,6 +90,7 @@ public partial class GameManager
         pieceOriginalSize = new Vector3(1.93f, 1.93f, 1.93f);
         StartCoroutine("suggestPiece");
         isCheckingPossibleMoves = false;
+        pieceStore.Rested(this);
     }
 
     public bool checkNeighbourMatch(Board temp, int type)

@@ -17,12 +17,35 @@ public class GamePiece
     public PieceDefinition? pd;
     public Vector3 position;
 
+    // Set while the piece waits in its board's store, so it can never be filed there twice.
+    internal bool stored;
+
+    [ThreadStatic] static long made;
+
+    /// <summary>Piece objects constructed on this thread so far (a recycled piece is not a new one).</summary>
+    public static long ObjectsMade => made;
+
     public GamePiece(PieceDefinition? newPd, Board? newMaster, int type, Vector3 newPosition)
     {
-        pd = newPd;
-        master = newMaster;
+        made++;
+        Reset(newPd, newMaster, type, newPosition);
+    }
+
+    /// <summary>
+    /// Every field as a new piece has it: the constructor goes through here too, so a recycled piece can
+    /// never keep anything of its last life.
+    /// </summary>
+    internal void Reset(PieceDefinition? newPd, Board? newMaster, int type, Vector3 newPosition)
+    {
         slotNum = type;
+        thisPiece = null;
+        master = newMaster;
+        extraEffectID = 0;
+        markedForDestroy = false;
+        justCreated = false;
+        pd = newPd;
         position = newPosition;
+        stored = false;
     }
 
     public void init() => dressMe();
@@ -161,5 +184,73 @@ public class GamePiece
     {
         pd = null;
         destroyCall();
+    }
+}
+
+/// <summary>
+/// The piece objects of one board, recycled: a cascade spawns dozens of pieces a move. A piece a cell has let
+/// go of for good (no type, no visual) is not reused at once: routines that fire specials, time clearings or
+/// lock new pieces may still act on it through their own reference, and a reused piece would take their
+/// actions to wherever it stands now. So it waits in quarantine until the board is at rest with none of those
+/// routines running (each holds the store while it runs), and only then becomes free for the next spawn.
+/// While the level ends nothing is freed: its pops recognise a colour bomb by the piece object across rests.
+/// </summary>
+public sealed class PieceStore
+{
+    readonly List<GamePiece> quarantine;
+    readonly Stack<GamePiece> free;
+    int holds;
+
+    public PieceStore(int capacity = 256)
+    {
+        quarantine = new List<GamePiece>(capacity);
+        free = new Stack<GamePiece>(capacity);
+    }
+
+    /// <summary>Pieces ready for reuse.</summary>
+    public int FreeCount => free.Count;
+
+    /// <summary>Pieces let go of and not yet free.</summary>
+    public int QuarantineCount => quarantine.Count;
+
+    /// <summary>Routines now running that may act on a piece through their own reference.</summary>
+    public int Holds => holds;
+
+    /// <summary>A piece for a cell, as a new one would be.</summary>
+    public GamePiece Take(PieceDefinition? pd, Board? master, int type, Vector3 position)
+    {
+        if (free.Count == 0) return new GamePiece(pd, master, type, position);
+        var p = free.Pop();
+        p.Reset(pd, master, type, position);
+        return p;
+    }
+
+    /// <summary>
+    /// A cell let go of <paramref name="p"/> for good. Only a finished piece (no type, no visual) is taken,
+    /// and none the goals still list: anything else may still be in use and is simply left to the collector.
+    /// </summary>
+    public void Retire(GamePiece? p)
+    {
+        if (p == null || p.stored || p.pd != null || p.thisPiece != null) return;
+        var wc = BraskUtils.wc;
+        if (wc != null && (wc.treasureList.Contains(p) || wc.CharList.Contains(p))) return;
+        p.stored = true;
+        quarantine.Add(p);
+    }
+
+    /// <summary>A routine that keeps a piece of its own across its waits starts; <see cref="Let"/> when it ends.</summary>
+    public void Hold() => holds++;
+
+    public void Let()
+    {
+        if (holds > 0) holds--;
+    }
+
+    /// <summary>The board is at rest: with no routine holding pieces, the quarantined ones become free.</summary>
+    public void Rested(GameManager gm)
+    {
+        if (holds > 0 || quarantine.Count == 0 || gm.gameState != GameState.GameActive || !gm.AtRest) return;
+        foreach (var p in quarantine) free.Push(p);
+        quarantine.Clear();
     }
 }

@@ -107,9 +107,9 @@ public class BombPiece : RunMadePiece
         if (!isBooster) yield return MergeAndMark(posA, posB);
         g.audioScript?.arrowSoundFx.play();
         int x = posB[0], y = posB[1];
-        doVertilcePower(new[] { x, y });
-        doVertilcePower(new[] { x - 1, y });
-        doVertilcePower(new[] { x + 1, y });
+        doVertilcePower(x, y);
+        doVertilcePower(x - 1, y);
+        doVertilcePower(x + 1, y);
     }
 
     public IEnumerator doPowerMergeXH(int[] posA, int[] posB, bool isBooster)
@@ -118,9 +118,9 @@ public class BombPiece : RunMadePiece
         if (!isBooster) yield return MergeAndMark(posA, posB);
         g.audioScript?.arrowSoundFx.play();
         int x = posB[0], y = posB[1];
-        doHorizontalPower(new[] { x, y });
-        doHorizontalPower(new[] { x, y - 1 });
-        doHorizontalPower(new[] { x, y + 1 });
+        doHorizontalPower(x, y);
+        doHorizontalPower(x, y - 1);
+        doHorizontalPower(x, y + 1);
     }
 
     IEnumerator MergeAndMark(int[] posA, int[] posB)
@@ -133,24 +133,28 @@ public class BombPiece : RunMadePiece
     }
 
     /// <summary>One column of a sweep, outwards from <paramref name="pos"/> (not swept itself), each cell 0.1 s after the last.</summary>
-    public void doVertilcePower(int[] pos)
+    public void doVertilcePower(int[] pos) => doVertilcePower(pos[0], pos[1]);
+
+    void doVertilcePower(int x, int y)
     {
         var g = gm;
-        if (pos[0] < 0 || pos[0] >= g.boardWidth || pos[1] < 0 || pos[1] >= g.boardHeight) return;
-        PowerLines.Effect(g, animType.ARROWV, pos);
-        var from = g.board[pos[0], pos[1]];
+        if (x < 0 || x >= g.boardWidth || y < 0 || y >= g.boardHeight) return;
+        var from = g.board[x, y];
+        PowerLines.Effect(g, animType.ARROWV, from.arrayRef);
         const LineRules rules = LineRules.SkipColourBombs | LineRules.ForceHorizontal | LineRules.ForceBombs;
         PowerLines.Line(g, from, BoardDirection.Top, rules, 0f, 0.1f, scorePerCube);
         PowerLines.Line(g, from, BoardDirection.Bottom, rules, 0f, 0.1f, scorePerCube);
     }
 
     /// <summary>One row of a sweep, outwards from <paramref name="pos"/> (not swept itself), each cell 0.1 s after the last.</summary>
-    public void doHorizontalPower(int[] pos)
+    public void doHorizontalPower(int[] pos) => doHorizontalPower(pos[0], pos[1]);
+
+    void doHorizontalPower(int x, int y)
     {
         var g = gm;
-        if (pos[1] < 0 || pos[1] >= g.boardHeight || pos[0] < 0 || pos[0] >= g.boardWidth) return;
-        PowerLines.Effect(g, animType.ARROWH, pos);
-        var from = g.board[pos[0], pos[1]];
+        if (y < 0 || y >= g.boardHeight || x < 0 || x >= g.boardWidth) return;
+        var from = g.board[x, y];
+        PowerLines.Effect(g, animType.ARROWH, from.arrayRef);
         const LineRules rules = LineRules.SkipColourBombs | LineRules.ForceVertical | LineRules.ForceBombs;
         PowerLines.Line(g, from, BoardDirection.Left, rules, 0f, 0.1f, scorePerCube);
         PowerLines.Line(g, from, BoardDirection.Right, rules, 0f, 0.1f, scorePerCube);
@@ -159,30 +163,36 @@ public class BombPiece : RunMadePiece
     /// <summary>Two bombs: they trade places and pulse, blast wide at once and again, closer, two seconds later.</summary>
     public IEnumerator doPowerMergeXX(int[] posA, int[] posB, int radius, GamePiece thisGp, GamePiece otherGp)
     {
-        var g = gm;
-        g.mergePieces(posA, posB, true);
-        yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
-        g.destroyInTimeMarked(posA, SecondBlastWait + 0.1f, scorePerCube);
-        g.destroyInTimeMarked(posB, SecondBlastWait + 0.1f, scorePerCube);
-        var own = thisGp.thisPiece;
-        if (own != null)
+        var store = gm.pieceStore;
+        store.Hold();
+        try
         {
-            var s = own.transform.localScale;
-            var pulse = new Vector3(1.45f * s.X, 1.45f * s.Y, s.Z);
-            foreach (var v in new[] { own, otherGp.thisPiece })
+            var g = gm;
+            g.mergePieces(posA, posB, true);
+            yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
+            g.destroyInTimeMarked(posA, SecondBlastWait + 0.1f, scorePerCube);
+            g.destroyInTimeMarked(posB, SecondBlastWait + 0.1f, scorePerCube);
+            var own = thisGp.thisPiece;
+            if (own != null)
             {
-                if (v == null) continue;
-                Tween.ScaleTo(v, Tween.Hash("scale", pulse, "time", 0.5f, "looptype", LoopType.pingPong));
-                var tracker = v.GetComponent<PieceTracker>();
-                if (tracker != null) tracker.enabled = false;
+                var s = own.transform.localScale;
+                var pulse = new Vector3(1.45f * s.X, 1.45f * s.Y, s.Z);
+                foreach (var v in new[] { own, otherGp.thisPiece })
+                {
+                    if (v == null) continue;
+                    Tween.ScaleTo(v, Tween.Hash("scale", pulse, "time", 0.5f, "looptype", LoopType.pingPong));
+                    var tracker = v.GetComponent<PieceTracker>();
+                    if (tracker != null) tracker.enabled = false;
+                }
             }
+            doBombPower(posA, radius);
+            doBombPower(posB, radius);
+            yield return WaitForSeconds.Cached(SecondBlastWait);
+            // The second blasts go off on the two cells the bombs traded into. The bombs themselves may have
+            // dropped with the refill by now, and blasting where they came to rest missed part of both squares.
+            doBombPower(posB, 1);
+            doBombPower(posA, 1);
         }
-        doBombPower(posA, radius);
-        doBombPower(posB, radius);
-        yield return WaitForSeconds.Cached(SecondBlastWait);
-        // The second blasts go off on the two cells the bombs traded into. The bombs themselves may have
-        // dropped with the refill by now, and blasting where they came to rest missed part of both squares.
-        doBombPower(posB, 1);
-        doBombPower(posA, 1);
+        finally { store.Let(); }
     }
 }

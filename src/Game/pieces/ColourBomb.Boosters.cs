@@ -79,43 +79,55 @@ public partial class SpecialFive
 
     public IEnumerator specialFiveColoredVH(Board thisBd, int slotNum, int i)
     {
-        var g = gm;
-        HoldSettle();
-        yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
-        var fireList = new List<GamePiece>();
-        PieceDefinition? kind = i != 0 ? VerticalPiece.mee : HorizontalPiece.mee;
-        yield return ConvertColour(thisBd, slotNum, kind, fireList, keepBeams: true);
-        yield return WaitForSeconds.Cached(BeamHold);
-        ClearBeams();
-        foreach (var p in fireList)
+        var store = gm.pieceStore;
+        store.Hold();
+        try
         {
-            if (p.pd is not (HorizontalPiece or VerticalPiece) || p.master == null) continue;
-            p.master.destroyBox();
-            yield return WaitForSeconds.Cached(0.4f);
+            var g = gm;
+            HoldSettle();
+            yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
+            var fireList = new List<GamePiece>();
+            PieceDefinition? kind = i != 0 ? VerticalPiece.mee : HorizontalPiece.mee;
+            yield return ConvertColour(thisBd, slotNum, kind, fireList, keepBeams: true);
+            yield return WaitForSeconds.Cached(BeamHold);
+            ClearBeams();
+            foreach (var p in fireList)
+            {
+                if (p.pd is not (HorizontalPiece or VerticalPiece) || p.master == null) continue;
+                p.master.destroyBox();
+                yield return WaitForSeconds.Cached(0.4f);
+            }
+            fireList.Clear();
+            yield return WaitForSeconds.Cached(GuardTail);
+            ReleaseSettle(g);
         }
-        fireList.Clear();
-        yield return WaitForSeconds.Cached(GuardTail);
-        ReleaseSettle(g);
+        finally { store.Let(); }
     }
 
     /// <summary>Runs without the settle guard, so the goals may be judged between two of its bombs.</summary>
     public IEnumerator specialFiveColoredBomb(Board thisBd, int slotNum, float delay)
     {
-        yield return WaitForSeconds.Cached(gm.gemSwitchSpeed);
-        var fireList = new List<GamePiece>();
-        yield return ConvertColour(thisBd, slotNum, BombPiece.mee, fireList, keepBeams: false);
-        yield return new WaitForSeconds(delay);
-        while (fireList.Count > 0)
+        var store = gm.pieceStore;
+        store.Hold();
+        try
         {
-            int k = Rand.Range(0, fireList.Count);
-            var p = fireList[k];
-            if (p.pd is BombPiece && p.master != null)
+            yield return WaitForSeconds.Cached(gm.gemSwitchSpeed);
+            var fireList = new List<GamePiece>();
+            yield return ConvertColour(thisBd, slotNum, BombPiece.mee, fireList, keepBeams: false);
+            yield return new WaitForSeconds(delay);
+            while (fireList.Count > 0)
             {
-                p.master.destroyBox();
-                yield return new WaitForSeconds(Rand.Range(0.5f, 1.5f));
+                int k = Rand.Range(0, fireList.Count);
+                var p = fireList[k];
+                if (p.pd is BombPiece && p.master != null)
+                {
+                    p.master.destroyBox();
+                    yield return new WaitForSeconds(Rand.Range(0.5f, 1.5f));
+                }
+                fireList.RemoveAt(k);
             }
-            fireList.RemoveAt(k);
         }
+        finally { store.Let(); }
     }
 
     public IEnumerator Pel_ColorChange(Board thisBd, int slotNum, bool visuals)

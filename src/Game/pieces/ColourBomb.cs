@@ -82,14 +82,7 @@ public partial class SpecialFive : RunMadePiece
     }
 
     /// <summary>The colour bomb has no colour of its own: it always takes the first slot, and counts nothing.</summary>
-    public IEnumerator convertToSpecialFive(int xPos, int yPos, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        var cell = gm.board[xPos, yPos];
-        if (!cell.isFilled) yield break;
-        cell.convertToSpecial(this, 0);
-        gm.lockJustCreated(xPos, yPos, NewSpecialLock);
-    }
+    public IEnumerator convertToSpecialFive(int xPos, int yPos, float delay) => ConvertLater(xPos, yPos, delay, hitPanel: false, colourless: true);
 
     /// <summary>Cleared by anything, it clears a colour picked at random among those in play.</summary>
     public override bool performPower(int[] arrayRef)
@@ -141,35 +134,93 @@ public partial class SpecialFive : RunMadePiece
     /// whatever pieces of the colour stand on the board at that moment go, newcomers included. The piece on
     /// the bomb's own cell goes without its power <paramref name="delay"/> seconds later.
     /// </summary>
-    public IEnumerator specialFiveColored(int[]? arrayRef, Board? thisBd, int slotNum, float delay, bool visuals)
-    {
-        var g = gm;
-        HoldSettle();
-        if (visuals) g.audioScript?.matchFiveSoundFx.play();
-        var own = thisBd?.piece?.thisPiece;
-        if (own != null && !own.isDestroyed) aa = own.transform.position;
-        bool over = BraskUtils.wc?.isGameOver ?? false;
-        // While the level ends the beams would stack their sound: it plays once for the whole sweep.
-        if (over) RPlayer.obj?.PlayClip(2, 1000);
+    public IEnumerator specialFiveColored(int[]? arrayRef, Board? thisBd, int slotNum, float delay, bool visuals) =>
+        ColourClear.Start(this, thisBd, slotNum, delay, visuals);
 
-        foreach (var c in BoardOrder())
+    /// <summary>
+    /// The colour clear as a recycled routine: a cascade sets off colour bombs. It walks the board in the
+    /// fan-out order, column by column from the bottom, one beam per wait, as the plain loop did.
+    /// </summary>
+    sealed class ColourClear : PooledRoutine<ColourClear>
+    {
+        SpecialFive five = null!;
+        GameManager g = null!;
+        Board? thisBd;
+        GameObject? beam;
+        int slotNum, x, y;
+        float delay;
+        bool visuals, over;
+
+        public static ColourClear Start(SpecialFive five, Board? thisBd, int slotNum, float delay, bool visuals)
         {
-            if (!IsTarget(c, slotNum)) continue;
-            var beam = Beam();
-            var visual = c.piece!.thisPiece;
-            if (beam != null && visual != null && !UnderFrost(c)) ColourBeam.DrawLineTo(beam, visual);
-            if (!over) RPlayer.obj?.PlayClip(2, 1000);
-            yield return WaitForSeconds.Cached(BeamStep);
-            if (beam != null) effGMList.Add(beam);
+            var r = Rent();
+            r.five = five;
+            r.thisBd = thisBd;
+            r.slotNum = slotNum;
+            r.delay = delay;
+            r.visuals = visuals;
+            return r;
         }
 
-        yield return WaitForSeconds.Cached(BeamHold);
-        ClearBeams();
-        foreach (var c in BoardOrder())
-            if (IsTarget(c, slotNum)) g.destroyInTime(c, 0.01f, scorePerCube);
-        if (thisBd != null) g.destroyInTimeMarked(thisBd, delay, scorePerCube);
-        yield return WaitForSeconds.Cached(GuardTail);
-        ReleaseSettle(g);
+        protected override bool Step()
+        {
+            switch (stage)
+            {
+                case 0:
+                    g = five.gm;
+                    HoldSettle();
+                    if (visuals) g.audioScript?.matchFiveSoundFx.play();
+                    var own = thisBd?.piece?.thisPiece;
+                    if (own != null && !own.isDestroyed) five.aa = own.transform.position;
+                    over = BraskUtils.wc?.isGameOver ?? false;
+                    // While the level ends the beams would stack their sound: it plays once for the whole sweep.
+                    if (over) RPlayer.obj?.PlayClip(2, 1000);
+                    x = y = 0;
+                    return NextBeam();
+                case 1:
+                    if (beam != null) five.effGMList.Add(beam);
+                    beam = null;
+                    return NextBeam();
+                case 2:
+                    five.ClearBeams();
+                    for (int cx = 0; cx < g.boardWidth; cx++)
+                        for (int cy = 0; cy < g.boardHeight; cy++)
+                        {
+                            var c = g.board[cx, cy];
+                            if (IsTarget(c, slotNum)) g.destroyInTime(c, 0.01f, five.scorePerCube);
+                        }
+                    if (thisBd != null) g.destroyInTimeMarked(thisBd, delay, five.scorePerCube);
+                    return WaitThen(GuardTail, 3);
+            }
+            ReleaseSettle(g);
+            return false;
+        }
+
+        /// <summary>The beam to the next piece of the colour from the walk's place on, or the hold once none is left.</summary>
+        bool NextBeam()
+        {
+            for (; x < g.boardWidth; x++, y = 0)
+                for (; y < g.boardHeight; y++)
+                {
+                    var c = g.board[x, y];
+                    if (!IsTarget(c, slotNum)) continue;
+                    beam = five.Beam();
+                    var visual = c.piece!.thisPiece;
+                    if (beam != null && visual != null && !UnderFrost(c)) ColourBeam.DrawLineTo(beam, visual);
+                    if (!over) RPlayer.obj?.PlayClip(2, 1000);
+                    y++;
+                    return WaitThen(BeamStep, 1);
+                }
+            return WaitThen(BeamHold, 2);
+        }
+
+        protected override void Forget()
+        {
+            five = null!;
+            g = null!;
+            thisBd = null;
+            beam = null;
+        }
     }
 
     /// <summary>What the colour bomb does with the partner of a swap; the six, goal pieces and characters leave it cold.</summary>
@@ -195,11 +246,17 @@ public partial class SpecialFive : RunMadePiece
     /// <summary>With a plain piece: the dragged piece slides over, then the partner's colour is cleared.</summary>
     public IEnumerator specialMergeFive(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp, float delay)
     {
-        var g = gm;
-        g.mergePieces(posA, posB, false);
-        yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
-        aa = otherGp.position;
-        yield return specialFiveColored(null, thisGp.master, otherGp.slotNum, SwapEndDelay, true);
+        var store = gm.pieceStore;
+        store.Hold();
+        try
+        {
+            var g = gm;
+            g.mergePieces(posA, posB, false);
+            yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
+            aa = otherGp.position;
+            yield return specialFiveColored(null, thisGp.master, otherGp.slotNum, SwapEndDelay, true);
+        }
+        finally { store.Let(); }
     }
 
     /// <summary>With a line piece: the partner's colour becomes line pieces of the partner's direction, fired in turn.</summary>
@@ -221,47 +278,53 @@ public partial class SpecialFive : RunMadePiece
     IEnumerator Conversion(int[] posA, int[] posB, GamePiece thisGp, GamePiece otherGp, PieceDefinition? kind,
         float hold, float fireStep, Func<PieceDefinition, bool> fires)
     {
-        var g = gm;
-        HoldSettle();
-        int colour = otherGp.slotNum;
-        g.mergePieces(posA, posB, true);
-        yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
-
-        g.audioScript?.specialMatchSoundFx.play();
-        var fireList = new List<GamePiece>();
-        g.destroyInTimeMarked(thisGp, 0f, scorePerCube);
-        aa = otherGp.position;
-        fireList.Add(thisGp.pd is SpecialFive ? otherGp : thisGp);
-
-        foreach (var c in BoardOrder())
+        var store = gm.pieceStore;
+        store.Hold();
+        try
         {
-            if (!IsTarget(c, colour)) continue;
-            var visual = c.piece!.thisPiece;
-            if (visual == null || visual == thisGp.thisPiece || visual == otherGp.thisPiece) continue;
-            var beam = Beam();
-            // Any front panel hides the piece, so no line is drawn to it; only frost also keeps it from turning.
-            if (beam != null && c.panel?.frontPanel == null) ColourBeam.DrawLineTo(beam, visual);
-            yield return WaitForSeconds.Cached(BeamStep);
-            if (beam != null) effGMList.Add(beam);
-            if (UnderFrost(c) || !c.isFilled || kind == null) continue;
-            var p = c.piece!;
-            p.specialMe(kind);
-            PowerLines.Effect(g, animType.CONVERTSPEC, c.arrayRef);
-            fireList.Add(p);
-        }
+            var g = gm;
+            HoldSettle();
+            int colour = otherGp.slotNum;
+            g.mergePieces(posA, posB, true);
+            yield return WaitForSeconds.Cached(g.gemSwitchSpeed);
 
-        yield return new WaitForSeconds(hold);
-        ClearBeams();
+            g.audioScript?.specialMatchSoundFx.play();
+            var fireList = new List<GamePiece>();
+            g.destroyInTimeMarked(thisGp, 0f, scorePerCube);
+            aa = otherGp.position;
+            fireList.Add(thisGp.pd is SpecialFive ? otherGp : thisGp);
 
-        foreach (var p in fireList)
-        {
-            if (p.pd == null || !fires(p.pd) || p.master == null) continue;
-            p.master.destroyBox();
-            yield return new WaitForSeconds(fireStep);
+            foreach (var c in BoardOrder())
+            {
+                if (!IsTarget(c, colour)) continue;
+                var visual = c.piece!.thisPiece;
+                if (visual == null || visual == thisGp.thisPiece || visual == otherGp.thisPiece) continue;
+                var beam = Beam();
+                // Any front panel hides the piece, so no line is drawn to it; only frost also keeps it from turning.
+                if (beam != null && c.panel?.frontPanel == null) ColourBeam.DrawLineTo(beam, visual);
+                yield return WaitForSeconds.Cached(BeamStep);
+                if (beam != null) effGMList.Add(beam);
+                if (UnderFrost(c) || !c.isFilled || kind == null) continue;
+                var p = c.piece!;
+                p.specialMe(kind);
+                PowerLines.Effect(g, animType.CONVERTSPEC, c.arrayRef);
+                fireList.Add(p);
+            }
+
+            yield return new WaitForSeconds(hold);
+            ClearBeams();
+
+            foreach (var p in fireList)
+            {
+                if (p.pd == null || !fires(p.pd) || p.master == null) continue;
+                p.master.destroyBox();
+                yield return new WaitForSeconds(fireStep);
+            }
+            fireList.Clear();
+            yield return WaitForSeconds.Cached(GuardTail);
+            ReleaseSettle(g);
         }
-        fireList.Clear();
-        yield return WaitForSeconds.Cached(GuardTail);
-        ReleaseSettle(g);
+        finally { store.Let(); }
     }
 
     /// <summary>

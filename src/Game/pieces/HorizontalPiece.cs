@@ -50,7 +50,7 @@ public class HorizontalPiece : RunMadePiece
             PowerLines.Effect(g, animType.ARROWTLBR, arrayRef);
             PowerLines.Effect(g, animType.ARROWTRBL, arrayRef);
             g.audioScript?.arrowSoundFx.play();
-            PowerLines.Line(g, PowerLines.Diagonals(cell), LineRules.None, 0.2f, 0f, scorePerCube);
+            PowerLines.Diagonals(g, cell, LineRules.None, 0.2f, 0f, scorePerCube);
         }
     }
 

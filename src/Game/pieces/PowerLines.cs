@@ -88,14 +88,23 @@ public static class PowerLines
     [ThreadStatic] static Stack<List<Board>>? listStack;
     static Stack<List<Board>> lists => listStack ??= new Stack<List<Board>>();
 
-    /// <summary>The cells of the four diagonals of a hexagon cell: top-left, top-right, bottom-left, bottom-right.</summary>
-    public static List<Board> Diagonals(Board from)
+    /// <summary>
+    /// <see cref="Line"/> over the four diagonals of a hexagon cell, in the order top-left, top-right,
+    /// bottom-left, bottom-right; every line piece fired on a hexagon board walks them.
+    /// </summary>
+    public static void Diagonals(GameManager gm, Board from, LineRules rules, float delay, float step, int points)
     {
-        var list = from.getAllBoardInDirection(BoardDirection.TopLeft);
-        list.AddRange(from.getAllBoardInDirection(BoardDirection.TopRight));
-        list.AddRange(from.getAllBoardInDirection(BoardDirection.BottomLeft));
-        list.AddRange(from.getAllBoardInDirection(BoardDirection.BottomRight));
-        return list;
+        var cells = lists.Count > 0 ? lists.Pop() : new List<Board>();
+        Walk(from, BoardDirection.TopLeft, cells);
+        Walk(from, BoardDirection.TopRight, cells);
+        Walk(from, BoardDirection.BottomLeft, cells);
+        Walk(from, BoardDirection.BottomRight, cells);
+        try { Line(gm, cells, rules, delay, step, points); }
+        finally
+        {
+            cells.Clear();
+            lists.Push(cells);
+        }
     }
 
     /// <summary>The free-switch booster turns every pairing of specials into a plain swap.</summary>

@@ -112,16 +112,46 @@ public abstract class RunMadePiece : PieceDefinition
     protected float ConversionDelay => gm.gameState == GameState.GameActive ? SlideTime : 0f;
 
     /// <summary>
-    /// Turns whatever piece stands on the cell now into this type (its colour kept, counted in the statistics)
-    /// and locks it briefly. A cell emptied meanwhile has nothing left to turn.
+    /// Turns whatever piece stands on the cell now into this type (its colour kept, counted in the statistics;
+    /// <paramref name="colourless"/>: on the first colour slot, not counted) and locks it briefly. A cell
+    /// emptied meanwhile has nothing left to turn.
     /// </summary>
-    protected IEnumerator ConvertLater(int x, int y, float delay, bool hitPanel)
+    protected IEnumerator ConvertLater(int x, int y, float delay, bool hitPanel, bool colourless = false) =>
+        PendingSpecial.Start(this, x, y, delay, hitPanel, colourless);
+
+    /// <summary>The conversion as a recycled routine: cascades make specials several times a move.</summary>
+    sealed class PendingSpecial : PooledRoutine<PendingSpecial>
     {
-        yield return WaitForSeconds.Cached(delay);
-        var cell = gm.board[x, y];
-        if (!cell.isFilled) yield break;
-        cell.convertToSpecial(this);
-        if (hitPanel) cell.panelHit();
-        gm.lockJustCreated(x, y, NewSpecialLock);
+        RunMadePiece type = null!;
+        int x, y;
+        float delay;
+        bool hitPanel, colourless;
+
+        public static PendingSpecial Start(RunMadePiece type, int x, int y, float delay, bool hitPanel, bool colourless)
+        {
+            var r = Rent();
+            r.type = type;
+            r.x = x;
+            r.y = y;
+            r.delay = delay;
+            r.hitPanel = hitPanel;
+            r.colourless = colourless;
+            return r;
+        }
+
+        protected override bool Step()
+        {
+            if (stage == 0) return WaitThen(delay, 1);
+            var g = type.gm;
+            var cell = g.board[x, y];
+            if (!cell.isFilled) return false;
+            if (colourless) cell.convertToSpecial(type, 0);
+            else cell.convertToSpecial(type);
+            if (hitPanel) cell.panelHit();
+            g.lockJustCreated(x, y, NewSpecialLock);
+            return false;
+        }
+
+        protected override void Forget() => type = null!;
     }
 }

@@ -70,7 +70,7 @@ public class VerticalPiece : RunMadePiece
         {
             PowerLines.Effect(g, animType.ARROWTLBR, posB);
             PowerLines.Effect(g, animType.ARROWTRBL, posB);
-            PowerLines.Line(g, PowerLines.Diagonals(centre), LineRules.None, 0.2f, 0f, scorePerCube);
+            PowerLines.Diagonals(g, centre, LineRules.None, 0.2f, 0f, scorePerCube);
             yield break;
         }
         PowerLines.Effect(g, animType.ARROWH, posB);
