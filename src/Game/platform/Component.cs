@@ -19,6 +19,8 @@ public abstract class Component
     internal bool enableNotified;   // OnEnable has run and OnDisable has not since
     internal bool isDestroyed;
     internal List<RoutineState>? routines;
+    internal int routineStops;      // stops of all its routines so far (a routine in its first step has no record to mark)
+    internal int namedRoutines;     // its running routines started by name
 
     // Frame-update bookkeeping of the runtime: creation order, whether the type has Update or LateUpdate,
     // and whether the component is on the runtime's list of those that get them this frame.
@@ -101,6 +103,7 @@ public abstract class Component
         c.owner = null;
         c.awoken = c.started = c.startQueued = c.enableNotified = c.isDestroyed = false;
         c.routines = null;
+        c.namedRoutines = 0;
         c.inUpdateList = false;
         return c;
     }

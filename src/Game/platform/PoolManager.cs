@@ -16,12 +16,18 @@ public sealed class PoolManager
         public bool spawned;
         public int generation;  // bumps on every spawn and despawn so a stale delayed despawn does nothing
         public Member? prev, next; // the pool's spawned objects in spawn order, so one leaves in constant time
-        public Member(SpawnPool pool, GameObject template, GameObject obj) { this.pool = pool; this.template = template; this.obj = obj; }
+        public readonly List<GameObject> freeList; // where it waits while put away: its pool's copies of its template
+        public Member(SpawnPool pool, GameObject template, GameObject obj)
+        {
+            this.pool = pool;
+            this.template = template;
+            this.obj = obj;
+            freeList = pool.FreeList(template);
+        }
     }
 
     internal readonly Runtime rt;
     readonly Dictionary<string, SpawnPool> pools = new();
-    readonly Dictionary<GameObject, Member> members = new();
     readonly Dictionary<string, int> counters = new();
 
     static readonly Action<Component> onSpawned = c => ((IPoolable)c).OnSpawned();
@@ -39,12 +45,16 @@ public sealed class PoolManager
         return p;
     }
 
-    public bool IsSpawned(GameObject obj) => members.TryGetValue(obj, out var m) && m.spawned;
+    // A pool's record of an object is kept on the object itself: pieces come and go many times a second and
+    // each spawn and despawn would otherwise look the object up by its hash.
+    Member? MemberOf(GameObject obj) => obj.poolMember is { } m && m.pool.manager == this ? m : null;
 
-    internal SpawnPool? Owner(GameObject obj) => members.TryGetValue(obj, out var m) && m.spawned ? m.pool : null;
+    public bool IsSpawned(GameObject obj) => MemberOf(obj) is { spawned: true };
+
+    internal SpawnPool? Owner(GameObject obj) => MemberOf(obj) is { spawned: true } m ? m.pool : null;
 
     /// <summary>The template an object was made from, when a pool made it.</summary>
-    public GameObject? TemplateOf(GameObject obj) => members.TryGetValue(obj, out var m) ? m.template : null;
+    public GameObject? TemplateOf(GameObject obj) => MemberOf(obj)?.template;
 
     // ----- naming -----
 
@@ -89,7 +99,7 @@ public sealed class PoolManager
         GameObject? obj = TakeFree(pool, template);
         if (obj != null)
         {
-            var m = members[obj];
+            var m = obj.poolMember!;
             m.spawned = true;
             m.generation++;
             obj.transform.SetParent(parent, worldPositionStays: false);
@@ -107,7 +117,7 @@ public sealed class PoolManager
             {
                 obj = InstantiateNamed(template, position, rotation, parent);
                 var m = new Member(pool, template, obj) { spawned = true };
-                members[obj] = m;
+                obj.poolMember = m;
                 pool.AddSpawned(m);
             }
             finally { rt.EndBuild(); }
@@ -132,7 +142,8 @@ public sealed class PoolManager
     public void Despawn(GameObject? obj)
     {
         if (obj == null || obj.isDestroyed) return;
-        if (!members.TryGetValue(obj, out var m))
+        var m = MemberOf(obj);
+        if (m == null)
         {
             Log.Warning($"{obj.name} was not spawned by a pool; deactivating it instead.");
             obj.SetActive(false);
@@ -147,15 +158,10 @@ public sealed class PoolManager
         m.generation++;
         m.pool.RemoveSpawned(m);
         Notify(obj, onDespawned);
-        if (obj.isDestroyed || members.GetValueOrDefault(obj) != m) return; // a callback destroyed it
+        if (obj.isDestroyed || obj.poolMember != m) return; // a callback destroyed it
         obj.SetActive(false);
         obj.transform.SetParent(m.pool.Root, worldPositionStays: false);
-        if (!m.pool.free.TryGetValue(m.template, out var list))
-        {
-            list = new List<GameObject>();
-            m.pool.free[m.template] = list;
-        }
-        list.Add(obj);
+        m.freeList.Add(obj);
     }
 
     /// <summary>Despawns after <paramref name="delay"/> seconds of virtual time, unless the object was despawned (and maybe reused) first.</summary>
@@ -166,7 +172,7 @@ public sealed class PoolManager
         // Effects hand themselves back this way many times a second: the call is a recycled record.
         var later = freeLater.Count > 0 ? freeLater.Pop() : new LaterDespawn(this);
         later.obj = obj;
-        later.member = members.GetValueOrDefault(obj);
+        later.member = MemberOf(obj);
         later.generation = later.member?.generation ?? 0;
         rt.Scheduler.ScheduleAction(delay, later.run);
     }
@@ -194,7 +200,7 @@ public sealed class PoolManager
         void Run()
         {
             var o = obj;
-            bool same = member == null || (pools.members.GetValueOrDefault(o) == member && member.generation == generation);
+            bool same = member == null || (o.poolMember == member && member.generation == generation);
             obj = null!;
             member = null!;
             pools.freeLater.Push(this);
@@ -205,11 +211,11 @@ public sealed class PoolManager
     /// <summary>The runtime calls this for every destroyed object so no pool hands it out again.</summary>
     internal void Forget(GameObject obj)
     {
-        if (members.Remove(obj, out var m))
-        {
-            if (m.spawned) m.pool.RemoveSpawned(m);
-            else if (m.pool.free.TryGetValue(m.template, out var list)) list.Remove(obj);
-        }
+        var m = MemberOf(obj);
+        if (m == null) return;
+        obj.poolMember = null;
+        if (m.spawned) m.pool.RemoveSpawned(m);
+        else m.freeList.Remove(obj);
     }
 
     void Notify(GameObject go, Action<Component> callback)

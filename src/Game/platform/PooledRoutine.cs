@@ -11,7 +11,10 @@ namespace Cascade.Platform;
 /// </summary>
 public abstract class PooledRoutine<T> : IEnumerator, IAbandonable where T : PooledRoutine<T>, new()
 {
-    [ThreadStatic] static Stack<T>? free;
+    // One pool per kind for the process, not per thread: a thread-static costs a lookup on every start and
+    // end, and the game runs on one thread, with one runtime running at a time (the tests that make runtimes
+    // run one after another in a single collection).
+    static readonly Stack<T> free = new();
 
     /// <summary>Where the routine resumes: 0 on its first step, then whatever its last wait said.</summary>
     protected int stage;
@@ -23,8 +26,7 @@ public abstract class PooledRoutine<T> : IEnumerator, IAbandonable where T : Poo
     /// <summary>A routine of this kind ready to be set up and started.</summary>
     protected static T Rent()
     {
-        var pool = free ??= new Stack<T>();
-        var r = pool.Count > 0 ? pool.Pop() : new T();
+        var r = free.Count > 0 ? free.Pop() : new T();
         r.stage = 0;
         r.wait = null;
         r.pooled = r.abandoned = false;
@@ -62,7 +64,7 @@ public abstract class PooledRoutine<T> : IEnumerator, IAbandonable where T : Poo
         abandoned = false;
         wait = null;
         Forget();
-        (free ??= new Stack<T>()).Push((T)this);
+        free.Push((T)this);
     }
 
     /// <summary>Runs on to the next wait (see <see cref="WaitThen"/>, <see cref="NextFrameThen"/>) or to the end (false).</summary>

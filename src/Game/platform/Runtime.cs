@@ -174,18 +174,45 @@ public sealed class Runtime
         }
         deltaTime = dt;
         Tweens.CatchUp(frames, dt);
-        // A copy: catching up may take a component off the list (a particle system whose last particle died).
-        catchUpScratch.Clear();
-        catchUpScratch.AddRange(updateList);
-        foreach (var c in catchUpScratch)
-        {
-            try { c.CatchUp(frames, (float)dt); }
-            catch (Exception e) when (!RethrowExceptions) { Log.Error($"Catching up {c.GetType().Name} on {c.gameObject.name} failed: {e}"); }
-        }
+        CatchUpUpdating(frames, (float)dt);
         Guard(audioPhase, "audio");
         SkippedFrames += frames;
         return frames;
     }
+
+    /// <summary>
+    /// Every component on the update list as the catch-up begins catches up, in list order, even one an earlier
+    /// one's catch-up takes off the list (a particle system whose last particle died); one that joins meanwhile
+    /// does not. The list is walked in place; only if it changes midway is the rest of it copied, just before
+    /// the change (see <see cref="RefreshUpdateList"/>).
+    /// </summary>
+    void CatchUpUpdating(int frames, float dt)
+    {
+        catchUpRestCopied = false;
+        try
+        {
+            for (int i = 0; i < updateList.Count && !catchUpRestCopied; i++)
+            {
+                catchUpAt = i;
+                CatchUp(updateList[i], frames, dt);
+            }
+        }
+        finally { catchUpAt = -1; }
+        if (!catchUpRestCopied) return;
+        foreach (var c in catchUpScratch) CatchUp(c, frames, dt);
+        catchUpScratch.Clear();
+    }
+
+    void CatchUp(Component c, int frames, float dt)
+    {
+        try { c.CatchUp(frames, dt); }
+        catch (Exception e) when (!RethrowExceptions) { Log.Error($"Catching up {c.GetType().Name} on {c.gameObject.name} failed: {e}"); }
+    }
+
+    // Where the catch-up walk stands in the update list (-1 when none is under way), and whether the rest of
+    // the list was copied because the list was about to change.
+    int catchUpAt = -1;
+    bool catchUpRestCopied;
 
     void Guard(Action a, string phase)
     {
@@ -280,6 +307,12 @@ public sealed class Runtime
     {
         bool belongs = c.hasFrameUpdate && c.started && c.wantsFrameUpdates && c.isActiveAndEnabled;
         if (belongs == c.inUpdateList) return;
+        if (catchUpAt >= 0 && !catchUpRestCopied)
+        {
+            catchUpScratch.Clear();
+            for (int i = catchUpAt + 1; i < updateList.Count; i++) catchUpScratch.Add(updateList[i]);
+            catchUpRestCopied = true;
+        }
         c.inUpdateList = belongs;
         updateListVersion++;
         int at = FirstInUpdateListAfter(c.serial);

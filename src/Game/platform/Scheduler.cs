@@ -24,14 +24,64 @@ public sealed class Scheduler
         public Action? action;
     }
 
-    /// <summary>Due time, then schedule order: what the tuple's own ordering says, without its generic layers.</summary>
-    sealed class DueOrder : IComparer<(double due, long seq)>
+    /// <summary>
+    /// The waiting entries, soonest first: a binary heap ordered by due time, then schedule order. The order is
+    /// total (no two entries share a sequence number), so the heap's shape never decides which runs first.
+    /// Written out rather than a general priority queue because the board files and takes entries every
+    /// frame and the comparisons are the cost: here they are inline field compares.
+    /// </summary>
+    sealed class DueHeap
     {
-        public static readonly DueOrder Instance = new();
-        public int Compare((double due, long seq) a, (double due, long seq) b)
+        Entry[] items = new Entry[64];
+        int count;
+
+        public int Count => count;
+
+        public Entry Peek() => items[0];
+
+        static bool Before(Entry a, Entry b)
         {
             int c = a.due.CompareTo(b.due);
-            return c != 0 ? c : a.seq.CompareTo(b.seq);
+            return c < 0 || (c == 0 && a.seq < b.seq);
+        }
+
+        public void Push(Entry e)
+        {
+            if (count == items.Length) Array.Resize(ref items, count * 2);
+            int i = count++;
+            while (i > 0)
+            {
+                int parent = (i - 1) >> 1;
+                var p = items[parent];
+                if (!Before(e, p)) break;
+                items[i] = p;
+                i = parent;
+            }
+            items[i] = e;
+        }
+
+        public Entry Pop()
+        {
+            var top = items[0];
+            int n = --count;
+            var last = items[n];
+            items[n] = null!;
+            if (n > 0)
+            {
+                int i = 0;
+                while (true)
+                {
+                    int child = 2 * i + 1;
+                    if (child >= n) break;
+                    var c = items[child];
+                    if (child + 1 < n && Before(items[child + 1], c)) c = items[++child];
+                    if (!Before(c, last)) break;
+                    items[i] = c;
+                    i = child;
+                }
+                items[i] = last;
+            }
+            return top;
         }
     }
 
@@ -44,7 +94,7 @@ public sealed class Scheduler
     }
 
     readonly Runtime rt;
-    readonly PriorityQueue<Entry, (double, long)> queue = new(DueOrder.Instance);
+    readonly DueHeap queue = new();
     readonly List<Entry> incoming = new();
     readonly List<Entry> invokes = new();          // live named calls, for cancel and is-scheduled
     List<Parked> polled = new();                   // routines waiting on an IWaitable or another routine
@@ -66,7 +116,41 @@ public sealed class Scheduler
 
     internal Routine StartRoutine(Component owner, IEnumerator body, string? name)
     {
-        var r = freeRoutines.Count > 0 ? freeRoutines.Pop() : new RoutineState();
+        if (owner.isDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warning($"Coroutine {name ?? "routine"} couldn't be started because {owner.gameObject.name} is inactive.");
+            return default;
+        }
+        if (name != null)
+        {
+            // A named routine can be stopped by its name from inside its first step: it needs its record from the start.
+            var named = Register(owner, body, name, out var started);
+            Step(started);
+            return named;
+        }
+
+        // Most routines the board starts run to their end in their first step (a refill that finds nothing to
+        // move yet): such a one never needs a record, so its first step runs before one is made. Without a name
+        // it can be stopped during that step only by a stop of all its owner's routines, which the owner counts.
+        int stopsBefore = owner.routineStops;
+        bool moved;
+        try { moved = body.MoveNext(); }
+        catch (Exception e)
+        {
+            Log.Error($"Routine {body.GetType().Name} on {owner.gameObject.name} failed: {e}");
+            if (body is IAbandonable a) a.Abandon();
+            return default;
+        }
+        if (!moved) return default;
+        var handle = Register(owner, body, null, out var r);
+        if (owner.routineStops != stopsBefore) Finish(r); // stopped from inside its own body
+        else if (!File(r, body.Current)) Step(r);
+        return handle;
+    }
+
+    Routine Register(Component owner, IEnumerator body, string? name, out RoutineState r)
+    {
+        r = freeRoutines.Count > 0 ? freeRoutines.Pop() : new RoutineState();
         r.generation++;
         r.owner = owner;
         r.methodName = name;
@@ -74,20 +158,11 @@ public sealed class Scheduler
         r.waitingOn = null;
         r.waitsForRoutine = false;
         r.stack.Push(body);
-        var handle = new Routine(r);
-        if (owner.isDestroyed || !owner.gameObject.activeInHierarchy)
-        {
-            Log.Warning($"Coroutine {name ?? "routine"} couldn't be started because {owner.gameObject.name} is inactive.");
-            r.stack.Clear();
-            r.isDone = true;
-            retired.Add(r);
-            return handle;
-        }
+        if (name != null) owner.namedRoutines++;
         var mine = owner.routines ??= new List<RoutineState>();
         r.ownerSlot = mine.Count;
         mine.Add(r);
-        Step(r);
-        return handle;
+        return new Routine(r);
     }
 
     internal void StopRoutine(Routine handle)
@@ -97,6 +172,9 @@ public sealed class Scheduler
 
     internal void StopRoutines(Component owner, string? name)
     {
+        if (name == null) owner.routineStops++;
+        // The board stops its hint by name on every change: mostly none of that name (or any name) is running.
+        else if (owner.namedRoutines == 0) return;
         var list = owner.routines;
         if (list == null) return;
         for (int i = list.Count - 1; i >= 0; i--)
@@ -111,6 +189,7 @@ public sealed class Scheduler
     {
         if (r.isDone) return;
         r.isDone = true;
+        if (r.methodName != null) r.owner.namedRoutines--;
         r.token++;
         r.waitingOn = null;
         r.waitsForRoutine = false;
@@ -153,32 +232,38 @@ public sealed class Scheduler
                 if (r.stack.Count == 0) { Finish(r); return; }
                 continue;
             }
-            switch (top.Current)
-            {
-                case null:
-                case WaitForFrame:
-                    Resume(r, rt.time);
-                    return;
-                case WaitForSeconds w:
-                    Resume(r, rt.time + Math.Max(0, w.seconds));
-                    return;
-                case IEnumerator nested:
-                    r.stack.Push(nested);
-                    continue;
-                case Routine other:
-                    if (other.isDone) { Resume(r, rt.time); return; }
-                    r.waitingFor = other;
-                    r.waitsForRoutine = true;
-                    Poll(r);
-                    return;
-                case IWaitable wait:
-                    r.waitingOn = wait;
-                    Poll(r);
-                    return;
-                default:
-                    Resume(r, rt.time);
-                    return;
-            }
+            if (File(r, top.Current)) return;
+        }
+    }
+
+    /// <summary>Files what a routine yielded: true when it now waits, false when it goes on into a nested body.</summary>
+    bool File(RoutineState r, object? yielded)
+    {
+        switch (yielded)
+        {
+            case null:
+            case WaitForFrame:
+                Resume(r, rt.time);
+                return true;
+            case WaitForSeconds w:
+                Resume(r, rt.time + Math.Max(0, w.seconds));
+                return true;
+            case IEnumerator nested:
+                r.stack.Push(nested);
+                return false;
+            case Routine other:
+                if (other.isDone) { Resume(r, rt.time); return true; }
+                r.waitingFor = other;
+                r.waitsForRoutine = true;
+                Poll(r);
+                return true;
+            case IWaitable wait:
+                r.waitingOn = wait;
+                Poll(r);
+                return true;
+            default:
+                Resume(r, rt.time);
+                return true;
         }
     }
 
@@ -292,7 +377,7 @@ public sealed class Scheduler
 
     internal void Tick()
     {
-        foreach (var e in incoming) queue.Enqueue(e, (e.due, e.seq));
+        foreach (var e in incoming) queue.Push(e);
         incoming.Clear();
         foreach (var r in retired)
         {
@@ -324,11 +409,7 @@ public sealed class Scheduler
         }
 
         double now = rt.time + Epsilon;
-        while (queue.TryPeek(out var e, out var key) && key.Item1 <= now)
-        {
-            queue.Dequeue();
-            Run(e);
-        }
+        while (queue.Count > 0 && queue.Peek().due <= now) Run(queue.Pop());
     }
 
     /// <summary>
@@ -344,10 +425,11 @@ public sealed class Scheduler
             if (incoming[i].due < due) due = incoming[i].due;
         // Entries of stopped routines and cancelled calls would run as nothing: drop them now, so they do
         // not end a skip early.
-        while (queue.TryPeek(out var e, out var key))
+        while (queue.Count > 0)
         {
-            if (IsStale(e)) { queue.Dequeue(); Recycle(e); continue; }
-            if (key.Item1 < due) due = key.Item1;
+            var e = queue.Peek();
+            if (IsStale(e)) { Recycle(queue.Pop()); continue; }
+            if (e.due < due) due = e.due;
             break;
         }
         if (double.IsPositiveInfinity(due)) return 0;

@@ -7,7 +7,7 @@ namespace Cascade.Platform;
 /// </summary>
 public sealed class SpawnPool
 {
-    readonly PoolManager manager;
+    internal readonly PoolManager manager;
     internal readonly Dictionary<GameObject, List<GameObject>> free = new();
     PoolManager.Member? first, last;
     int count;
@@ -49,6 +49,16 @@ public sealed class SpawnPool
         if (m.next != null) m.next.prev = m.prev; else last = m.prev;
         m.prev = m.next = null;
         count--;
+    }
+
+    internal List<GameObject> FreeList(GameObject template)
+    {
+        if (!free.TryGetValue(template, out var list))
+        {
+            list = new List<GameObject>();
+            free[template] = list;
+        }
+        return list;
     }
 
     /// <summary>Put-away copies of <paramref name="template"/> ready for reuse.</summary>

@@ -173,7 +173,7 @@ public sealed class Transform
         Vector3 worldScale = lossyScale;
         bool wasActive = gameObject.activeInHierarchy;
 
-        parent?.children.Remove(this);
+        parent?.RemoveChild(this);
         parent = newParent;
         newParent?.children.Add(this);
         Changed();
@@ -218,16 +218,24 @@ public sealed class Transform
     public void SetAsLastSibling()
     {
         if (parent == null) return;
-        parent.children.Remove(this);
+        parent.RemoveChild(this);
         parent.children.Add(this);
     }
 
     internal void DetachFromParentForDestroy()
     {
-        parent?.children.Remove(this);
+        parent?.RemoveChild(this);
         parent = null;
         Changed();
         gameObject.RefreshActiveChain();
+    }
+
+    // From the end, by reference: the child leaving is most often one of the last attached (a pooled piece
+    // taken back out of its pool's holder), and a child is in the list once.
+    void RemoveChild(Transform child)
+    {
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(children[i], child)) { children.RemoveAt(i); return; }
     }
 
     internal void AddChildRaw(Transform child)

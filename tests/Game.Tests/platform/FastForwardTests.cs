@@ -207,4 +207,48 @@ public class FastForwardTests : RuntimeTest
         Assert.True(rt.StepUntil(() => journal.lines.Count > 0, 60));
         Assert.Equal(600, rt.frameCount);
     }
+
+    /// <summary>Catches up quietly; on its first catch-up it runs what it was given against the others.</summary>
+    sealed class CatchingUp : Component
+    {
+        public List<string> log = null!;
+        public Action? onFirstCatchUp;
+        protected internal override void Update() { }
+        protected internal override bool SkipsQuietFrames => true;
+        protected internal override void CatchUp(int frames, float deltaTime)
+        {
+            log.Add(gameObject.name);
+            var a = onFirstCatchUp;
+            onFirstCatchUp = null;
+            a?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void EveryComponentUpdatingAsTheSkipBeginsCatchesUpEvenOneSwitchedOffMeanwhile()
+    {
+        rt.FastForward = true;
+        var log = new List<string>();
+        CatchingUp Add(string name, bool enabled = true)
+        {
+            var c = new GameObject(name).AddComponent<CatchingUp>();
+            c.log = log;
+            c.enabled = enabled;
+            return c;
+        }
+        var first = Add("first");
+        var second = Add("second");
+        var third = Add("third");
+        var late = Add("late", enabled: false);
+        first.onFirstCatchUp = () => { third.enabled = false; late.enabled = true; };
+        second.onFirstCatchUp = () => second.gameObject.SetActive(false);
+        var journal = new GameObject("journal").AddComponent<Journal>();
+        journal.StartCoroutine(journal.Sample(0.5f, 2));
+        Frame(2);
+        Assert.Equal(new[] { "first", "second", "third" }, log);
+        Assert.True(rt.SkippedFrames > 0);
+        log.Clear();
+        rt.Advance(1);
+        Assert.Equal(new[] { "first", "late" }, log); // the skip to the second sample; then nothing is scheduled
+    }
 }

@@ -186,6 +186,86 @@ public class SchedulerTests : RuntimeTest
         Assert.Equal(new[] { "c start", "c' start", "c' end" }, r.calls);
     }
 
+    public enum FirstStep { Waits, Ends, StopsItsOwnersRoutinesThenWaits, Throws }
+
+    /// <summary>Does what it is told in its first step; one that waits resumes a tenth of a second later.</summary>
+    sealed class Opening : PooledRoutine<Opening>
+    {
+        List<string> log = null!;
+        Component owner = null!;
+        FirstStep first;
+
+        public static Opening Make(List<string> log, Component owner, FirstStep first)
+        {
+            var o = Rent();
+            o.log = log;
+            o.owner = owner;
+            o.first = first;
+            return o;
+        }
+
+        protected override bool Step()
+        {
+            if (stage == 1)
+            {
+                log.Add($"{first} resumed");
+                return false;
+            }
+            switch (first)
+            {
+                case FirstStep.Ends: return false;
+                case FirstStep.StopsItsOwnersRoutinesThenWaits: owner.StopAllCoroutines(); break;
+                case FirstStep.Throws: throw new InvalidOperationException("boom");
+            }
+            return WaitThen(0.1f, 1);
+        }
+
+        protected override void Forget() => log = null!;
+    }
+
+    static IEnumerator Plain(List<string> log, Component owner, FirstStep first)
+    {
+        switch (first)
+        {
+            case FirstStep.Ends: yield break;
+            case FirstStep.StopsItsOwnersRoutinesThenWaits: owner.StopAllCoroutines(); break;
+            case FirstStep.Throws: throw new InvalidOperationException("boom");
+        }
+        yield return new WaitForSeconds(0.1f);
+        log.Add($"{first} resumed");
+    }
+
+    public static TheoryData<FirstStep, bool> FirstSteps => new()
+    {
+        { FirstStep.Waits, true }, { FirstStep.Waits, false },
+        { FirstStep.Ends, true }, { FirstStep.Ends, false },
+        { FirstStep.StopsItsOwnersRoutinesThenWaits, true }, { FirstStep.StopsItsOwnersRoutinesThenWaits, false },
+        { FirstStep.Throws, true }, { FirstStep.Throws, false },
+    };
+
+    [Theory, MemberData(nameof(FirstSteps))]
+    public void WhatARoutineDoesInItsFirstStepDecidesWhetherItResumes(FirstStep first, bool pooled)
+    {
+        var r = Make();
+        // A routine of the owner's already waiting: only a stop of all of them takes it too.
+        r.StartCoroutine(r.Waiter(0.05f));
+        r.calls.Clear();
+        var body = pooled ? Opening.Make(r.calls, r, first) : Plain(r.calls, r, first);
+        var handle = r.StartCoroutine(body);
+        bool waits = first == FirstStep.Waits;
+        Assert.Equal(waits, !handle.isDone);
+        Assert.Equal(first == FirstStep.Throws, Log.Contains("boom", LogLevel.Error));
+
+        rt.Advance(0.2);
+        var expected = new List<string>();
+        if (first != FirstStep.StopsItsOwnersRoutinesThenWaits) expected.Add("resumed@3");
+        if (waits) expected.Add("Waits resumed");
+        Assert.Equal(expected, r.calls);
+        Assert.True(handle.isDone);
+        Assert.Equal(0, rt.Scheduler.PendingCount);
+        if (pooled) Assert.Same(body, Opening.Make(r.calls, r, first)); // whichever way it ended, back in its pool
+    }
+
     [Fact]
     public void StoppingByNameLeavesAnOwnersOtherRoutinesRunning()
     {
