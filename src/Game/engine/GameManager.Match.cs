@@ -129,7 +129,9 @@ public partial class GameManager
         {
             keptAt = new long[boardWidth * boardHeight];
             keptRuns = new List<Board>[keptAt.Length * 4];
-            for (int i = 0; i < keptRuns.Length; i++) keptRuns[i] = new List<Board>();
+            // Room for the longest line from the start, so a cell's first long run grows no list on a cascade frame.
+            int longest = Math.Max(boardWidth, boardHeight);
+            for (int i = 0; i < keptRuns.Length; i++) keptRuns[i] = new List<Board>(longest);
             runsKept++;
         }
         // In a pass the lists live with their cell, so the next type asked there gets them as they are.

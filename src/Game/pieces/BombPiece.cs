@@ -32,18 +32,8 @@ public class BombPiece : RunMadePiece
         StartCoroutine(convertToBomb(x, y, ConversionDelay));
     }
 
-    public void moveToRootPos(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
-    {
-        SlideIfRun(xPos, yPos, linkedCubesX);
-        SlideIfRun(xPos, yPos, linkedCubesY);
-        SlideIfRun(xPos, yPos, linkedCubesTRBL);
-        SlideIfRun(xPos, yPos, linkedCubesTLBR);
-    }
-
-    void SlideIfRun(int xPos, int yPos, List<Board> list)
-    {
-        if (list.Count >= 2) SlideInto(xPos, yPos, list);
-    }
+    public void moveToRootPos(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) =>
+        SlideRuns(xPos, yPos, 2, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
 
     public IEnumerator convertToBomb(int xPos, int yPos, float delay) => ConvertLater(xPos, yPos, delay, hitPanel: false);
 
@@ -160,6 +150,15 @@ public class BombPiece : RunMadePiece
         PowerLines.Line(g, from, BoardDirection.Right, rules, 0f, 0.1f, scorePerCube);
     }
 
+    /// <summary>A bomb of a pair pulses until it goes and can no longer be dragged.</summary>
+    static void Pulse(GameObject? v, Vector3 pulse)
+    {
+        if (v == null) return;
+        Tween.ScaleTo(v, Tween.Hash("scale", pulse, "time", 0.5f, "looptype", LoopType.pingPong));
+        var tracker = v.GetComponent<PieceTracker>();
+        if (tracker != null) tracker.enabled = false;
+    }
+
     /// <summary>Two bombs: they trade places and pulse, blast wide at once and again, closer, two seconds later.</summary>
     public IEnumerator doPowerMergeXX(int[] posA, int[] posB, int radius, GamePiece thisGp, GamePiece otherGp)
     {
@@ -177,13 +176,8 @@ public class BombPiece : RunMadePiece
             {
                 var s = own.transform.localScale;
                 var pulse = new Vector3(1.45f * s.X, 1.45f * s.Y, s.Z);
-                foreach (var v in new[] { own, otherGp.thisPiece })
-                {
-                    if (v == null) continue;
-                    Tween.ScaleTo(v, Tween.Hash("scale", pulse, "time", 0.5f, "looptype", LoopType.pingPong));
-                    var tracker = v.GetComponent<PieceTracker>();
-                    if (tracker != null) tracker.enabled = false;
-                }
+                Pulse(own, pulse);
+                Pulse(otherGp.thisPiece, pulse);
             }
             doBombPower(posA, radius);
             doBombPower(posB, radius);

@@ -75,11 +75,8 @@ public partial class SpecialFive : RunMadePiece
         StartCoroutine(convertToSpecialFive(x, y, ConversionDelay));
     }
 
-    public void moveToRootPos(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)
-    {
-        foreach (var list in new[] { linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR })
-            if (list.Count >= 4) SlideInto(xPos, yPos, list);
-    }
+    public void moveToRootPos(int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR) =>
+        SlideRuns(xPos, yPos, 4, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR);
 
     /// <summary>The colour bomb has no colour of its own: it always takes the first slot, and counts nothing.</summary>
     public IEnumerator convertToSpecialFive(int xPos, int yPos, float delay) => ConvertLater(xPos, yPos, delay, hitPanel: false, colourless: true);
@@ -311,14 +308,14 @@ public partial class SpecialFive : RunMadePiece
                 fireList.Add(p);
             }
 
-            yield return new WaitForSeconds(hold);
+            yield return WaitForSeconds.Cached(hold);
             ClearBeams();
 
             foreach (var p in fireList)
             {
                 if (p.pd == null || !fires(p.pd) || p.master == null) continue;
                 p.master.destroyBox();
-                yield return new WaitForSeconds(fireStep);
+                yield return WaitForSeconds.Cached(fireStep);
             }
             fireList.Clear();
             yield return WaitForSeconds.Cached(GuardTail);

@@ -108,6 +108,15 @@ public abstract class RunMadePiece : PieceDefinition
         }
     }
 
+    /// <summary>Each of the four run lists that holds at least <paramref name="least"/> cells slides in, in that order.</summary>
+    protected void SlideRuns(int x, int y, int least, List<Board> a, List<Board> b, List<Board> c, List<Board> d)
+    {
+        if (a.Count >= least) SlideInto(x, y, a);
+        if (b.Count >= least) SlideInto(x, y, b);
+        if (c.Count >= least) SlideInto(x, y, c);
+        if (d.Count >= least) SlideInto(x, y, d);
+    }
+
     /// <summary>While the level runs the special appears once the slide is over; otherwise on the next frame.</summary>
     protected float ConversionDelay => gm.gameState == GameState.GameActive ? SlideTime : 0f;
 

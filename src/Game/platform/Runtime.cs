@@ -94,6 +94,9 @@ public sealed class Runtime
 
     public IReadOnlyList<GameObject> AllObjects => objects;
 
+    /// <summary>Game objects made so far (copies from a pool's growth included), for the bench's accounting.</summary>
+    internal long ObjectsMade => nextSerial;
+
     // ----- the frame -----
 
     /// <summary>
