@@ -58,8 +58,10 @@ public sealed class FadeImage : Component
 
     protected internal override void LateUpdate()
     {
+        // The cover is off nearly all the time: look for the camera (a search by tag) only when it is on.
+        if (cover == null || !cover.ActiveSelf) return;
         var cam = Camera.main;
-        if (cam == null || cover == null || !cover.ActiveSelf) return;
+        if (cam == null) return;
         var p = cam.transform.position;
         float h = cam.orthographicSize * 2f;
         transform.position = new Vector3(p.X, p.Y, p.Z + DepthBeforeCamera);

@@ -160,13 +160,55 @@ public sealed class Animator : Component
         deferPose = true;
         try
         {
-            for (int i = 0; i < frames && isActiveAndEnabled; i++) Step(deltaTime * speed);
+            for (int i = 0; i < frames && isActiveAndEnabled; i++)
+            {
+                i += QuietSteps(frames - i, deltaTime * speed);
+                if (i < frames) Step(deltaTime * speed);
+            }
         }
         finally
         {
             deferPose = false;
             StrikePose();
         }
+    }
+
+    /// <summary>
+    /// Plays up to <paramref name="most"/> steps of <paramref name="dt"/> that would only move the clock (no
+    /// event passed, no lap or end reached, no transition able to fire) and returns how many it played.
+    /// Such steps run nothing but the additions a Step makes, in the same order, so the clock comes out the same.
+    /// </summary>
+    int QuietSteps(int most, float dt)
+    {
+        var s = state;
+        if (s == null || !TransitionsQuiet(s)) return 0;
+        if (!(dt > 0f)) return most;
+        float length = s.length;
+        int n = 0;
+        if ((!s.loop || !(length > 0f)) && stateTime >= length)
+        {
+            // Held at the end: the time in the state still counts on (exit times read it).
+            for (; n < most; n++) playedTime += dt;
+        }
+        else
+        {
+            float nextEvent = float.PositiveInfinity;
+            var events = s.events;
+            for (int k = 0; k < events.Count; k++)
+            {
+                float at = events[k].time;
+                if (at >= stateTime && at < nextEvent) nextEvent = at;
+            }
+            for (; n < most; n++)
+            {
+                float to = stateTime + dt;
+                if (!(to < length) || to > nextEvent) break;
+                playedTime += dt;
+                stateTime = to;
+            }
+        }
+        if (n > 0) Pose(s);
+        return n;
     }
 
     bool deferPose;
@@ -249,8 +291,7 @@ public sealed class Animator : Component
     void TryTransition(AnimatorState s)
     {
         var all = controllerData!.Transitions;
-        if (quietState == s && quietParameters == parameterChanges && quietShape == AnimatorTransition.Shape && quietController == controllerData)
-            return;
+        if (TransitionsQuiet(s)) return;
         // Any-state transitions come first, as they usually mean "whatever happens, go here".
         for (int pass = 0; pass < 2; pass++)
             for (int k = 0; k < all.Count; k++)
@@ -278,6 +319,9 @@ public sealed class Animator : Component
         quietShape = AnimatorTransition.Shape;
         quietController = controllerData;
     }
+
+    bool TransitionsQuiet(AnimatorState s) =>
+        quietState == s && quietParameters == parameterChanges && quietShape == AnimatorTransition.Shape && quietController == controllerData;
 
     bool Holds(AnimatorTransition t, AnimatorState s) =>
         !(t.hasExitTime && playedTime < t.exitTime * s.length) && ConditionsHold(t);

@@ -160,7 +160,12 @@ public sealed class AudioSystem
                 if (!v.started && e >= 0) StartBackend(v);
                 if (!v.loop && e >= v.clip.length) End(v);
             }
-            if (!v.ended) voices[kept++] = v;
+            // Most frames keep every voice where it is: no store (and no write barrier) for those.
+            if (!v.ended)
+            {
+                if (kept != i) voices[kept] = v;
+                kept++;
+            }
             else
             {
                 v.source = null;

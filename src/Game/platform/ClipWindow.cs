@@ -8,9 +8,19 @@ namespace Cascade.Platform;
 public sealed class ClipWindow : Component
 {
     public Vector4 window;
-    readonly List<BoxCollider> boxes = new();
-    // What each box was last judged from: a box whose matrix, centre and window are as they were keeps its answer.
-    readonly List<(int stamp, Vector3 center, Vector4 window, bool inside)> judged = new();
+    // What each box was last judged from: a box whose matrix and centre are as they were, under the window
+    // every box was last judged with, keeps its answer.
+    struct Judged
+    {
+        public BoxCollider box;
+        public Transform transform;
+        public int stamp;
+        public Vector3 center;
+        public bool inside;
+    }
+    Judged[] boxes = [];
+    int boxCount;
+    Vector4 judgedWindow;
 
     protected internal override void Start()
     {
@@ -24,8 +34,8 @@ public sealed class ClipWindow : Component
         foreach (var c in o.Components)
             if (c is BoxCollider b)
             {
-                boxes.Add(b);
-                judged.Add((-1, default, default, false));
+                if (boxCount == boxes.Length) Array.Resize(ref boxes, Math.Max(4, 2 * boxCount));
+                boxes[boxCount++] = new Judged { box = b, transform = b.transform, stamp = -1 };
             }
         var t = o.transform;
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i).gameObject);
@@ -37,23 +47,23 @@ public sealed class ClipWindow : Component
 
     protected internal override void LateUpdate()
     {
-        for (int i = 0; i < boxes.Count; i++)
+        bool sameWindow = judgedWindow == window;
+        judgedWindow = window;
+        for (int i = 0; i < boxCount; i++)
         {
-            var b = boxes[i];
+            ref var j = ref boxes[i];
+            var b = j.box;
             if (b.isDestroyed) continue;
-            var t = b.transform;
-            var last = judged[i];
+            var t = j.transform;
             // Whether the box is enabled is not part of the key: something else may have switched it.
-            bool inside;
-            if (last.stamp == t.worldStamp && last.stamp >= 0 && last.center == b.center && last.window == window)
-                inside = last.inside;
-            else
+            if (!(sameWindow && j.stamp == t.worldStamp && j.stamp >= 0 && j.center == b.center))
             {
                 var c = Vector3.Transform(b.center, t.localToWorldMatrix);
-                inside = c.X >= window.X && c.X <= window.Z && c.Y >= window.Y && c.Y <= window.W;
-                judged[i] = (t.worldStamp, b.center, window, inside);
+                j.inside = c.X >= window.X && c.X <= window.Z && c.Y >= window.Y && c.Y <= window.W;
+                j.stamp = t.worldStamp;
+                j.center = b.center;
             }
-            if (b.enabled != inside) b.enabled = inside;
+            if (b.enabled != j.inside) b.enabled = j.inside;
         }
     }
 }

@@ -17,6 +17,9 @@ public static class Mathx
     {
         // Most angles set are in range already, and the remainder is slow: the same value without it.
         if (degrees >= 0f && degrees < 360f) return degrees;
+        // A turn just past either end (a part turned back from its rest angle): the remainder would give these exactly.
+        if (degrees < 0f && degrees > -360f) return degrees + 360f;
+        if (degrees >= 360f && degrees < 720f) return degrees - 360f;
         float r = degrees % 360f;
         if (r < 0) r += 360f;
         return r;

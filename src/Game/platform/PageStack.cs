@@ -93,13 +93,19 @@ public sealed class PageStack
             if (!m.isDestroyed && m.modal) SetZ(m.transform, m.homeZ);
             changed = true;
         }
+        // Marks of pages that are gone leave the list in the same pass.
+        int kept = 0;
         for (int i = 0; i < marks.Count; i++)
         {
             var m = marks[i];
-            if (m.isDestroyed || m.inStack || !m.IsShown) continue;
+            if (m.isDestroyed) continue;
+            if (kept != i) marks[kept] = m;
+            kept++;
+            if (m.inStack || !m.IsShown) continue;
             Push(m);
             changed = true;
         }
+        if (kept < marks.Count) marks.RemoveRange(kept, marks.Count - kept);
         if (changed || open.Count > 0) Layout();
         else HideBackdrop();
     }
@@ -126,8 +132,6 @@ public sealed class PageStack
     /// <summary>The frame's look: pages that came or went, depths, and the backdrop following the camera.</summary>
     internal void Step()
     {
-        for (int i = marks.Count - 1; i >= 0; i--)
-            if (marks[i].isDestroyed) marks.RemoveAt(i);
         Refresh();
         if (Top != null && backdropLook != null)
         {

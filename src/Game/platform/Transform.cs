@@ -29,6 +29,7 @@ public sealed class Transform
             // unchanged value leaves the kept matrices of the whole subtree valid.
             if (Same(value, localPos)) return;
             localPos = value;
+            localStamp++;
             Changed();
         }
     }
@@ -40,6 +41,7 @@ public sealed class Transform
         {
             if (Same(value, localScl)) return;
             localScl = value;
+            localStamp++;
             Changed();
         }
     }
@@ -64,6 +66,12 @@ public sealed class Transform
     /// </summary>
     internal int worldStamp;
 
+    /// <summary>
+    /// Moves on whenever the local position, angles or scale take another value, so a writer that left
+    /// them as it wanted can tell that nobody has changed them since.
+    /// </summary>
+    internal int localStamp;
+
     public GameObject gameObject { get; }
 
     internal Transform(GameObject owner) { gameObject = owner; }
@@ -85,6 +93,7 @@ public sealed class Transform
             if (Same(wrapped, localEuler)) return;
             localEuler = wrapped;
             rotationDirty = true;
+            localStamp++;
             Changed();
         }
     }

@@ -7,29 +7,69 @@ namespace Cascade.Presentation;
 /// </summary>
 public sealed class PoseSet
 {
-    internal readonly List<(Transform part, Vector3 pos, Vector3 angles, Vector3 scale)> rest = new();
+    /// <summary>One moving part and its rest values.</summary>
+    internal sealed class Part(Transform transform)
+    {
+        public readonly Transform transform = transform;
+        public readonly Vector3 pos = transform.localPosition, angles = transform.localEulerAngles, scale = transform.localScale;
+        // The part's local stamp right after the last pose was struck.
+        public int posedStamp;
+    }
+
+    internal readonly List<Part> parts = new();
 
     internal int IndexOf(Transform part)
     {
-        for (int i = 0; i < rest.Count; i++)
-            if (rest[i].part == part) return i;
-        rest.Add((part, part.localPosition, part.localEulerAngles, part.localScale));
-        return rest.Count - 1;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i].transform == part) return i;
+        parts.Add(new Part(part));
+        posedBy = null;
+        return parts.Count - 1;
     }
 
     /// <summary>Back to rest, except what <paramref name="covered"/> (three flags per part: move, turn, scale) says the clip sets right after.</summary>
     internal void Reset(bool[] covered)
     {
-        for (int i = 0; i < rest.Count; i++)
+        for (int i = 0; i < parts.Count; i++)
         {
-            var (part, pos, angles, scale) = rest[i];
+            var p = parts[i];
+            var part = p.transform;
             // A part that is gone gets no keys, so it goes back to rest whatever the clip covers.
             bool keyed = !part.gameObject.isDestroyed;
-            if (!(keyed && covered[3 * i])) part.localPosition = pos;
-            if (!(keyed && covered[3 * i + 1])) part.localEulerAngles = angles;
-            if (!(keyed && covered[3 * i + 2])) part.localScale = scale;
+            if (!(keyed && covered[3 * i])) part.localPosition = p.pos;
+            if (!(keyed && covered[3 * i + 1])) part.localEulerAngles = p.angles;
+            if (!(keyed && covered[3 * i + 2])) part.localScale = p.scale;
         }
     }
+
+    // The clip that posed the figure last and the time it posed it at. While the same clip plays and every
+    // part still has the stamp it had right after, nothing else has moved a part since: the parts the clip
+    // does not key are still at rest, and at the same time its keys are all in place too.
+    PoseClip? posedBy;
+    float posedAt;
+
+    /// <summary>Whether the figure is as <paramref name="clip"/> left it (no part moved by anything else, none gone).</summary>
+    internal bool PosedBy(PoseClip clip)
+    {
+        if (posedBy != clip) return false;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            if (p.transform.localStamp != p.posedStamp || p.transform.gameObject.isDestroyed) return false;
+        }
+        return true;
+    }
+
+    internal bool PosedAt(float t) => BitConverter.SingleToInt32Bits(t) == BitConverter.SingleToInt32Bits(posedAt);
+
+    internal void Posed(PoseClip clip, float t)
+    {
+        for (int i = 0; i < parts.Count; i++) parts[i].posedStamp = parts[i].transform.localStamp;
+        posedBy = clip;
+        posedAt = t;
+    }
+
+    internal void Forget() => posedBy = null;
 
     /// <summary>A new clip of this figure, <paramref name="length"/> seconds long.</summary>
     public PoseClip Clip(float length) => new(this, length);
@@ -50,9 +90,10 @@ public sealed class PoseClip
         public readonly Vector3 v = v;
     }
 
-    sealed class Track(int part, Channel channel, Key[] keys)
+    sealed class Track(int index, PoseSet.Part part, Channel channel, Key[] keys)
     {
-        public readonly int part = part;
+        public readonly int index = index;
+        public readonly PoseSet.Part part = part;
         public readonly Channel channel = channel;
         public readonly Key[] keys = keys;
     }
@@ -83,26 +124,32 @@ public sealed class PoseClip
     {
         if (keys.Length == 0) return this;
         Array.Sort(keys, (a, b) => a.t.CompareTo(b.t));
-        tracks.Add(new Track(set.IndexOf(part), channel, keys));
+        int index = set.IndexOf(part);
+        tracks.Add(new Track(index, set.parts[index], channel, keys));
         return this;
     }
 
     /// <summary>Poses the figure <paramref name="t"/> seconds into the clip.</summary>
     public void Apply(float t)
     {
-        set.Reset(Covered());
-        foreach (var track in tracks)
+        var covered = Covered();
+        if (!set.PosedBy(this)) set.Reset(covered);
+        else if (set.PosedAt(t)) return;
+        for (int k = 0; k < tracks.Count; k++)
         {
-            var (part, pos, angles, scale) = set.rest[track.part];
+            var track = tracks[k];
+            var p = track.part;
+            var part = p.transform;
             if (part.gameObject.isDestroyed) continue;
             var v = Sample(track.keys, t);
             switch (track.channel)
             {
-                case Channel.Move: part.localPosition = pos + v; break;
-                case Channel.Turn: part.localEulerAngles = new Vector3(angles.X, angles.Y, angles.Z + v.Z); break;
-                case Channel.Scale: part.localScale = new Vector3(scale.X * v.X, scale.Y * v.Y, scale.Z); break;
+                case Channel.Move: part.localPosition = p.pos + v; break;
+                case Channel.Turn: part.localEulerAngles = new Vector3(p.angles.X, p.angles.Y, p.angles.Z + v.Z); break;
+                case Channel.Scale: part.localScale = new Vector3(p.scale.X * v.X, p.scale.Y * v.Y, p.scale.Z); break;
             }
         }
+        set.Posed(this, t);
     }
 
     // Which part channels this clip's tracks set, so the rest pose is not written first only to be written
@@ -112,12 +159,13 @@ public sealed class PoseClip
 
     bool[] Covered()
     {
-        int n = set.rest.Count;
+        int n = set.parts.Count;
         if (coveredParts == n && coveredTracks == tracks.Count) return covered;
         covered = new bool[3 * n];
-        foreach (var track in tracks) covered[3 * track.part + (int)track.channel] = true;
+        foreach (var track in tracks) covered[3 * track.index + (int)track.channel] = true;
         coveredParts = n;
         coveredTracks = tracks.Count;
+        set.Forget();
         return covered;
     }
 

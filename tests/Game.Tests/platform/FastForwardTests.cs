@@ -42,6 +42,14 @@ public class FastForwardTests : RuntimeTest
             }
         }
 
+        // An animation event in frames the fast-forward passes over is sent while the animator catches up,
+        // after the clock has moved on: only what it sees of the figure is compared, not when it came.
+        public void Posed(string what)
+        {
+            var p = watched!.transform.localPosition;
+            lines.Add(FormattableString.Invariant($"{what} p{p.X:R}"));
+        }
+
         public void Began() => Note("began");
         public void Ended() => Note("ended");
     }
@@ -126,10 +134,34 @@ public class FastForwardTests : RuntimeTest
             ps.loop = true;
             j.particles = ps;
         }),
+        new("an animator walking, waving and holding its wave's end until sent back", true, j =>
+        {
+            var mover = Mover(j);
+            var c = new AnimatorController("walker");
+            var walk = c.AddState("walk", 0.4f, loop: true).AddEvent(0.1f, "Posed", "step").AddEvent(0.35f, "Posed", "other step");
+            walk.pose = (_, t) => mover.transform.localPosition = new Vector3(t, 0, 0);
+            var wave = c.AddState("wave", 0.3f).AddEvent(0.3f, "Posed", "waved");
+            wave.pose = (_, t) => mover.transform.localPosition = new Vector3(10 + t, 0, 0);
+            c.AddTransition("walk", "wave").WhenEquals("go", 1);
+            // Back only once the wave has been held long enough: the time counted while held decides the frame.
+            c.AddTransition("wave", "walk").WhenEquals("go", 0).AfterExitTime(3f);
+            var a = j.gameObject.AddComponent<Animator>();
+            a.controller = c;
+            j.StartCoroutine(SetLater(a, "go", (0.5f, 1), (0.45f, 0)));
+        }),
         new("a component with an Update", false, j => new GameObject("ticking").AddComponent<Ticking>()),
         new("a component that only answers keys", true, j => new GameObject("keys").AddComponent<KeyWatcher>().journal = j),
         new("a pointer over the window", false, j => Runtime.Current!.Input.SetPointer(new Vector2(10, 10), false)),
     };
+
+    static IEnumerator SetLater(Animator a, string parameter, params (float wait, int value)[] steps)
+    {
+        foreach (var (wait, value) in steps)
+        {
+            yield return new WaitForSeconds(wait);
+            a.SetInteger(parameter, value);
+        }
+    }
 
     [Theory, MemberData(nameof(Scenarios))]
     public void FramesPassedOverLeaveEverythingAsSteppingWould(Scenario scenario)

@@ -244,6 +244,32 @@ public class RuntimeTests : RuntimeTest
         Assert.Equal(270f, go.transform.localEulerAngles.Z, 3);
     }
 
+    // Angles around the ends of the short cuts the wrap takes, against the plain remainder, bit for bit
+    // (a pose written again must find the same bits, and -360 must still come out as -0).
+    [Theory]
+    [InlineData(-720f)]
+    [InlineData(-360f)]
+    [InlineData(-359.99997f)]
+    [InlineData(-150f)]
+    [InlineData(-1e-6f)]
+    [InlineData(-1e-45f)]
+    [InlineData(-0f)]
+    [InlineData(359.99997f)]
+    [InlineData(360f)]
+    [InlineData(510.25f)]
+    [InlineData(719.99994f)]
+    [InlineData(720f)]
+    [InlineData(1e9f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.NegativeInfinity)]
+    public void AnAngleWrapsAsTheRemainderWould(float degrees)
+    {
+        float r = degrees % 360f;
+        if (r < 0) r += 360f;
+        if (degrees >= 0f && degrees < 360f) r = degrees;
+        Assert.Equal(BitConverter.SingleToInt32Bits(r), BitConverter.SingleToInt32Bits(Mathx.WrapAngle(degrees)));
+    }
+
     [Fact]
     public void ExceptionsInCallbacksAreLoggedWhenNotRethrown()
     {
