@@ -25,7 +25,7 @@ public abstract class Component
     // Frame-update bookkeeping of the runtime: creation order, whether the type has Update or LateUpdate,
     // and whether the component is on the runtime's list of those that get them this frame.
     internal long serial;
-    internal bool hasFrameUpdate;
+    internal bool hasUpdate, hasLateUpdate;
     internal bool inUpdateList;
     bool frameUpdatesWanted = true;
 

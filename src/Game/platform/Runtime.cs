@@ -238,8 +238,6 @@ public sealed class Runtime
     static readonly Action<Component> awake = c => c.Awake();
     static readonly Action<Component> onEnable = c => c.OnEnable();
     static readonly Action<Component> start = c => c.Start();
-    static readonly Action<Component> update = c => c.Update();
-    static readonly Action<Component> lateUpdate = c => c.LateUpdate();
     static readonly Action<Component> onDisable = c => c.OnDisable();
     static readonly Action<Component> onDestroy = c => c.OnDestroy();
     static readonly Action<Component> onQuit = c => c.OnApplicationQuit();
@@ -265,8 +263,8 @@ public sealed class Runtime
 
     void RunUpdates()
     {
-        RunUpdatePhase(update, "Update");
-        RunUpdatePhase(lateUpdate, "LateUpdate");
+        RunUpdatePhase(late: false);
+        RunUpdatePhase(late: true);
     }
 
     /// <summary>
@@ -274,7 +272,7 @@ public sealed class Runtime
     /// the next frame; one that joins the list during the phase is called if its turn has not yet passed;
     /// one that leaves it before its turn is not called.
     /// </summary>
-    void RunUpdatePhase(Action<Component> callback, string what)
+    void RunUpdatePhase(bool late)
     {
         long createdBefore = nextComponentSerial;
         long lastCalled = -1;
@@ -290,7 +288,22 @@ public sealed class Runtime
             var c = updateList[i];
             if (c.serial >= createdBefore) return;
             lastCalled = c.serial;
-            Call(c, callback, what);
+            // A type with only one of the two has nothing to run in the other phase.
+            if (late ? c.hasLateUpdate : c.hasUpdate) CallUpdate(c, late);
+        }
+    }
+
+    // Called straight rather than through a callback: the update list is walked twice every frame.
+    void CallUpdate(Component c, bool late)
+    {
+        try
+        {
+            if (late) c.LateUpdate();
+            else c.Update();
+        }
+        catch (Exception e) when (!RethrowExceptions)
+        {
+            Log.Error($"{(late ? "LateUpdate" : "Update")} of {c.GetType().Name} on {c.gameObject.name} failed: {e}");
         }
     }
 
@@ -308,7 +321,7 @@ public sealed class Runtime
     /// <summary>Puts the component on the update list or takes it off, after anything that decides whether it belongs there.</summary>
     internal void RefreshUpdateList(Component c)
     {
-        bool belongs = c.hasFrameUpdate && c.started && c.wantsFrameUpdates && c.isActiveAndEnabled;
+        bool belongs = (c.hasUpdate || c.hasLateUpdate) && c.started && c.wantsFrameUpdates && c.isActiveAndEnabled;
         if (belongs == c.inUpdateList) return;
         if (catchUpAt >= 0 && !catchUpRestCopied)
         {
@@ -354,7 +367,7 @@ public sealed class Runtime
     internal void OnComponentAdded(Component c)
     {
         c.serial = nextComponentSerial++;
-        c.hasFrameUpdate = Overrides(c.GetType());
+        (c.hasUpdate, c.hasLateUpdate) = Overrides(c.GetType());
         if (buildDepth > 0) { deferredActivation.Add(c); return; }
         Activate(c);
     }
@@ -454,9 +467,10 @@ public sealed class Runtime
         foreach (var c in list) Activate(c);
     }
 
-    static readonly Dictionary<Type, bool> overridesCache = new();
+    static readonly Dictionary<Type, (bool update, bool lateUpdate)> overridesCache = new();
 
-    static bool Overrides(Type t)
+    /// <summary>Whether the type has an Update and a LateUpdate of its own.</summary>
+    static (bool update, bool lateUpdate) Overrides(Type t)
     {
         lock (overridesCache)
         {
@@ -464,7 +478,7 @@ public sealed class Runtime
             const BindingFlags f = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
             var u = t.GetMethod("Update", f, Type.EmptyTypes);
             var l = t.GetMethod("LateUpdate", f, Type.EmptyTypes);
-            v = (u != null && u.DeclaringType != typeof(Component)) || (l != null && l.DeclaringType != typeof(Component));
+            v = (u != null && u.DeclaringType != typeof(Component), l != null && l.DeclaringType != typeof(Component));
             overridesCache[t] = v;
             return v;
         }

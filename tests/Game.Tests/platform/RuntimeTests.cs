@@ -300,6 +300,36 @@ public class RuntimeTests : RuntimeTest
         }
     }
 
+    sealed class OnlyUpdate : Component
+    {
+        protected internal override void Update() => journal.Add("u:update");
+    }
+
+    sealed class OnlyLateUpdate : Component
+    {
+        protected internal override void LateUpdate() => journal.Add("l:late");
+    }
+
+    sealed class Both : Component
+    {
+        protected internal override void Update() => journal.Add("b:update");
+        protected internal override void LateUpdate() => journal.Add("b:late");
+    }
+
+    [Fact]
+    public void EachPhaseCallsTheComponentsThatHaveItInCreationOrder()
+    {
+        var go = new GameObject("mixed");
+        go.AddComponent<OnlyLateUpdate>();
+        go.AddComponent<Both>();
+        go.AddComponent<OnlyUpdate>();
+        Frame();
+        journal.Clear();
+        Frame();
+        Assert.Equal(new[] { "b:update", "u:update", "l:late", "b:late" }, journal);
+        Assert.Equal(3, rt.UpdatingCount);
+    }
+
     static Actor[] Actors(int n)
     {
         var list = new Actor[n];
