@@ -24,13 +24,7 @@ public partial class Board
 
     public void applyTweening2(float dropSpeed, bool fromSpawnNew) => TweenInto(dropSpeed, EaseType.easeOutBack);
 
-    // Falls and bounces start many tweens a second. A tween reads its option table when it starts and never
-    // keeps it, so each kind fills in one shared table again instead of building a new one every time.
-    static readonly TweenArgs moveArgs = new();
-    static readonly object linearEase = EaseType.linear, backEase = EaseType.easeOutBack;
-    static readonly TweenArgs bounceScaleArgs = Tween.Hash("amount", new Vector3(1.1f, 0, 0), "time", 1f, "easetype", EaseType.easeOutBack);
-    static readonly TweenArgs bounceMoveArgs = Tween.Hash("amount", new Vector3(0, -0.3f, 0), "time", 0.5f, "easetype", EaseType.easeInQuad);
-
+    // Falls and bounces start many tweens a second: they take the direct starts, which need no option table.
     void TweenInto(float dropSpeed, EaseType ease)
     {
         var p = piece;
@@ -45,7 +39,7 @@ public partial class Board
         if (tracker != null) tracker.arrayRef = arrayRef;
         if (p.extraEffectID != 0) Tween.Cancel(p.extraEffectID);
         var target = new Vector3(position.X, position.Y, visual.transform.position.Z);
-        Tween.MoveTo(visual, moveArgs.SetVector("position", target).SetNumber("time", dropSpeed).Set("easetype", ease == EaseType.linear ? linearEase : backEase));
+        Tween.MoveTo(visual, target, dropSpeed, ease);
     }
 
     public void spawnNewAppear(PieceDefinition newPd, float appearSpeed, int skinNum)
@@ -79,8 +73,8 @@ public partial class Board
         // where it started: start the bounce on the cell itself, or the piece rests a step short of it.
         var at = p.thisPiece.transform.position;
         p.thisPiece.transform.position = new Vector3(position.X, position.Y, at.Z);
-        Tween.PunchScale(p.thisPiece, bounceScaleArgs);
-        Tween.PunchPosition(p.thisPiece, bounceMoveArgs);
+        Tween.PunchScale(p.thisPiece, new Vector3(1.1f, 0, 0), 1f, EaseType.easeOutBack);
+        Tween.PunchPosition(p.thisPiece, new Vector3(0, -0.3f, 0), 0.5f, EaseType.easeInQuad);
     }
 
     public bool replacementNeeded() => (panel == null || panel.allowsGravity()) && !isBeingDelayed && !isFilled && !isFalling;

@@ -22,6 +22,7 @@ public sealed class GameObject
     internal bool persistent;
     internal long serial;
     internal int liveTweens;   // kept by the tween system: whether something animates this object now
+    internal TweenSystem.State? firstTween;   // and which tweens those are
     internal PoolManager.Member? poolMember;   // set while a pool of its runtime knows the object
 
     internal Runtime? runtime;

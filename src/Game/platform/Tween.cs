@@ -38,56 +38,71 @@ public static class Tween
         return StartTransform(obj, args, Op.To, Prop.Position, "moveto", "position", from: false);
     }
 
-    public static int MoveTo(GameObject obj, Vector3 position, float time) => MoveTo(obj, Hash("position", position, "time", time));
+    public static int MoveTo(GameObject obj, Vector3 position, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, position, time, ease, Op.To, Prop.Position, "moveto", from: false);
 
     /// <summary>Jumps to "position" now and moves back to where the object is.</summary>
     public static int MoveFrom(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.To, Prop.Position, "movefrom", "position", from: true);
-    public static int MoveFrom(GameObject obj, Vector3 position, float time) => MoveFrom(obj, Hash("position", position, "time", time));
+    public static int MoveFrom(GameObject obj, Vector3 position, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, position, time, ease, Op.To, Prop.Position, "movefrom", from: true);
 
     /// <summary>Moves by "amount" (or "x", "y", "z") from wherever the object is when the delay ends.</summary>
     public static int MoveBy(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.By, Prop.Position, "moveby", "amount", from: false);
-    public static int MoveBy(GameObject obj, Vector3 amount, float time) => MoveBy(obj, Hash("amount", amount, "time", time));
+    public static int MoveBy(GameObject obj, Vector3 amount, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, amount, time, ease, Op.By, Prop.Position, "moveby", from: false);
 
     // ----- scale (always the local scale) -----
 
     public static int ScaleTo(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.To, Prop.Scale, "scaleto", "scale", from: false);
-    public static int ScaleTo(GameObject obj, Vector3 scale, float time) => ScaleTo(obj, Hash("scale", scale, "time", time));
+    public static int ScaleTo(GameObject obj, Vector3 scale, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, scale, time, ease, Op.To, Prop.Scale, "scaleto", from: false);
     public static int ScaleFrom(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.To, Prop.Scale, "scalefrom", "scale", from: true);
-    public static int ScaleFrom(GameObject obj, Vector3 scale, float time) => ScaleFrom(obj, Hash("scale", scale, "time", time));
+    public static int ScaleFrom(GameObject obj, Vector3 scale, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, scale, time, ease, Op.To, Prop.Scale, "scalefrom", from: true);
 
     /// <summary>Multiplies the scale by "amount" (or "x", "y", "z"; axes not given keep their size).</summary>
     public static int ScaleBy(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.By, Prop.Scale, "scaleby", "amount", from: false);
-    public static int ScaleBy(GameObject obj, Vector3 amount, float time) => ScaleBy(obj, Hash("amount", amount, "time", time));
+    public static int ScaleBy(GameObject obj, Vector3 amount, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, amount, time, ease, Op.By, Prop.Scale, "scaleby", from: false);
 
     // ----- rotation (Euler degrees) -----
 
     /// <summary>Turns to "rotation" (or "x", "y", "z") the short way round on each axis.</summary>
     public static int RotateTo(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.To, Prop.Rotation, "rotateto", "rotation", from: false);
-    public static int RotateTo(GameObject obj, Vector3 rotation, float time) => RotateTo(obj, Hash("rotation", rotation, "time", time));
+    public static int RotateTo(GameObject obj, Vector3 rotation, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, rotation, time, ease, Op.To, Prop.Rotation, "rotateto", from: false);
     public static int RotateFrom(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.To, Prop.Rotation, "rotatefrom", "rotation", from: true);
-    public static int RotateFrom(GameObject obj, Vector3 rotation, float time) => RotateFrom(obj, Hash("rotation", rotation, "time", time));
+    public static int RotateFrom(GameObject obj, Vector3 rotation, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, rotation, time, ease, Op.To, Prop.Rotation, "rotatefrom", from: true);
 
     /// <summary>Turns by "amount" in whole turns: 1 is 360 degrees, 0.25 a quarter turn.</summary>
     public static int RotateBy(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.By, Prop.Rotation, "rotateby", "amount", from: false);
-    public static int RotateBy(GameObject obj, Vector3 turns, float time) => RotateBy(obj, Hash("amount", turns, "time", time));
+    public static int RotateBy(GameObject obj, Vector3 turns, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, turns, time, ease, Op.By, Prop.Rotation, "rotateby", from: false);
 
     // ----- punch and shake: offsets that end where they started -----
 
     /// <summary>A springy swing by up to about 0.6 of "amount" that dies away and ends exactly at the start.</summary>
     public static int PunchPosition(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.Punch, Prop.Position, "punchposition", "amount", from: false);
-    public static int PunchPosition(GameObject obj, Vector3 amount, float time) => PunchPosition(obj, Hash("amount", amount, "time", time));
+    public static int PunchPosition(GameObject obj, Vector3 amount, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, amount, time, ease, Op.Punch, Prop.Position, "punchposition", from: false);
     public static int PunchScale(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.Punch, Prop.Scale, "punchscale", "amount", from: false);
-    public static int PunchScale(GameObject obj, Vector3 amount, float time) => PunchScale(obj, Hash("amount", amount, "time", time));
+    public static int PunchScale(GameObject obj, Vector3 amount, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, amount, time, ease, Op.Punch, Prop.Scale, "punchscale", from: false);
     public static int PunchRotation(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.Punch, Prop.Rotation, "punchrotation", "amount", from: false);
-    public static int PunchRotation(GameObject obj, Vector3 amount, float time) => PunchRotation(obj, Hash("amount", amount, "time", time));
+    public static int PunchRotation(GameObject obj, Vector3 amount, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, amount, time, ease, Op.Punch, Prop.Rotation, "punchrotation", from: false);
 
     /// <summary>Random jitter of up to "amount" on each axis, fading out linearly and ending exactly at the start.</summary>
     public static int ShakePosition(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.Shake, Prop.Position, "shakeposition", "amount", from: false);
-    public static int ShakePosition(GameObject obj, Vector3 amount, float time) => ShakePosition(obj, Hash("amount", amount, "time", time));
+    public static int ShakePosition(GameObject obj, Vector3 amount, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, amount, time, ease, Op.Shake, Prop.Position, "shakeposition", from: false);
     public static int ShakeRotation(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.Shake, Prop.Rotation, "shakerotation", "amount", from: false);
-    public static int ShakeRotation(GameObject obj, Vector3 amount, float time) => ShakeRotation(obj, Hash("amount", amount, "time", time));
+    public static int ShakeRotation(GameObject obj, Vector3 amount, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, amount, time, ease, Op.Shake, Prop.Rotation, "shakerotation", from: false);
     public static int ShakeScale(GameObject obj, TweenArgs args) => StartTransform(obj, args, Op.Shake, Prop.Scale, "shakescale", "amount", from: false);
-    public static int ShakeScale(GameObject obj, Vector3 amount, float time) => ShakeScale(obj, Hash("amount", amount, "time", time));
+    public static int ShakeScale(GameObject obj, Vector3 amount, float time, EaseType ease = EaseType.easeOutExpo) =>
+        StartTransform(obj, amount, time, ease, Op.Shake, Prop.Scale, "shakescale", from: false);
 
     // ----- colour of every renderer on the object (and, unless "includechildren" is false, its children) -----
 
@@ -191,6 +206,19 @@ public static class Tween
             Log.Error($"{method} on {obj.name} needs '{key}' or one of x, y, z.");
             return 0;
         }
+        return sys.Launch(Prepare(sys, obj, op, prop, method, v, mask, local, from), args);
+    }
+
+    /// <summary>The start the direct overloads make: the whole vector, world space, and no option but the time and the ease.</summary>
+    static int StartTransform(GameObject obj, Vector3 v, float time, EaseType ease, Op op, Prop prop, string method, bool from)
+    {
+        var sys = SystemOf(obj, method);
+        if (sys == null) return 0;
+        return sys.Launch(Prepare(sys, obj, op, prop, method, v, 7, local: false, from), time, ease);
+    }
+
+    static TweenSystem.State Prepare(TweenSystem sys, GameObject obj, Op op, Prop prop, string method, Vector3 v, int mask, bool local, bool from)
+    {
         // Axes not given: amounts add nothing, and a scale factor keeps the size.
         if (op != Op.To) v = TweenSystem.Masked(op == Op.By && prop == Prop.Scale ? Vector3.One : Vector3.Zero, v, mask);
 
@@ -212,7 +240,7 @@ public static class Tween
             s.given = here;
             s.givenMask = 7;
         }
-        return sys.Launch(s, args);
+        return s;
     }
 
     static int MoveAlongPath(GameObject obj, TweenArgs args)

@@ -64,6 +64,10 @@ public sealed class TweenSystem
         public uint rng;
         public Callback onStart, onUpdate, onComplete;
 
+        // The object's other live tweens, so asking about one object or replacing a kind on it never walks
+        // every tween in the game. A tween leaves the chain the moment it dies.
+        public State? prevOnTarget, nextOnTarget;
+
         public int Slot => op switch
         {
             Op.To or Op.By or Op.Path => (int)prop,
@@ -297,7 +301,8 @@ public sealed class TweenSystem
 
     void Apply(State s, float p)
     {
-        float e = Ease.Evaluate(s.ease, p);
+        // Punch and shake have their own shapes, so the asked-for ease is worked out only for the others.
+        float e = s.op is Op.Punch or Op.Shake ? 0f : Ease.Evaluate(s.ease, p);
         switch (s.op)
         {
             case Op.To:
@@ -537,7 +542,7 @@ public sealed class TweenSystem
         return s;
     }
 
-    /// <summary>Reads the options every tween shares, replaces a tween of the same kind, and starts this one.</summary>
+    /// <summary>Reads the options every tween shares from the table, replaces a tween of the same kind, and starts this one.</summary>
     internal int Launch(State s, TweenArgs a)
     {
         s.duration = Math.Max(0f, a.Float("time", 1f));
@@ -549,7 +554,24 @@ public sealed class TweenSystem
         s.onStart = ReadCallback(a, "onstart", null);
         s.onUpdate = ReadCallback(a, "onupdate", s.op == Op.Value ? ValueType(s.vkind) : null);
         s.onComplete = ReadCallback(a, "oncomplete", null);
+        return Start(s);
+    }
 
+    /// <summary>As the table form given only "time" and "easetype": no delay, speed, loop, name or callback.</summary>
+    internal int Launch(State s, float time, EaseType ease)
+    {
+        s.duration = Math.Max(0f, time);
+        s.delayLeft = 0;
+        s.speed = 0f;
+        s.ease = ease;
+        s.loop = LoopType.none;
+        s.name = null;
+        s.onStart = s.onUpdate = s.onComplete = default;
+        return Start(s);
+    }
+
+    int Start(State s)
+    {
         s.id = nextId++;
         if (nextId <= 0) nextId = 1; // 0 stays free to mean "no tween"
         s.rng = (uint)s.id * 2654435761u ^ 0x9E3779B9u;
@@ -558,13 +580,14 @@ public sealed class TweenSystem
 
         int slot = s.Slot;
         if (slot >= 0)
-            for (int i = 0; i < active.Count; i++)
+            for (var o = s.target.firstTween; o != null; )
             {
-                var o = active[i];
-                if (!o.dead && o.target == s.target && o.Slot == slot) Kill(o);
+                var next = o.nextOnTarget;
+                if (o.Slot == slot) Kill(o);
+                o = next;
             }
         active.Add(s);
-        s.target.liveTweens++;
+        Link(s);
 
         if (s.delayLeft <= 0)
         {
@@ -676,8 +699,29 @@ public sealed class TweenSystem
     {
         if (s.dead) return;
         s.dead = true;
-        s.target.liveTweens--;
+        Unlink(s);
         anyDead = true;
+    }
+
+    static void Link(State s)
+    {
+        var go = s.target;
+        var head = go.firstTween;
+        s.prevOnTarget = null;
+        s.nextOnTarget = head;
+        if (head != null) head.prevOnTarget = s;
+        go.firstTween = s;
+        go.liveTweens++;
+    }
+
+    static void Unlink(State s)
+    {
+        var go = s.target;
+        if (s.prevOnTarget != null) s.prevOnTarget.nextOnTarget = s.nextOnTarget;
+        else go.firstTween = s.nextOnTarget;
+        if (s.nextOnTarget != null) s.nextOnTarget.prevOnTarget = s.prevOnTarget;
+        s.prevOnTarget = s.nextOnTarget = null;
+        go.liveTweens--;
     }
 
     void Compact()
@@ -721,19 +765,25 @@ public sealed class TweenSystem
     /// <summary>Stops every tween on the object where it stands; no oncomplete.</summary>
     public void Stop(GameObject obj, bool includeChildren = false)
     {
+        if (!includeChildren)
+        {
+            while (obj.firstTween != null) Kill(obj.firstTween);
+            return;
+        }
         for (int i = 0; i < active.Count; i++)
         {
             var s = active[i];
-            if (!s.dead && (s.target == obj || (includeChildren && s.target.transform.IsChildOf(obj.transform)))) Kill(s);
+            if (!s.dead && (s.target == obj || s.target.transform.IsChildOf(obj.transform))) Kill(s);
         }
     }
 
     public void Stop(GameObject obj, string kind)
     {
-        for (int i = 0; i < active.Count; i++)
+        for (var s = obj.firstTween; s != null; )
         {
-            var s = active[i];
-            if (!s.dead && s.target == obj && IsKind(s, kind)) Kill(s);
+            var next = s.nextOnTarget;
+            if (IsKind(s, kind)) Kill(s);
+            s = next;
         }
     }
 
@@ -766,14 +816,12 @@ public sealed class TweenSystem
     /// <summary>Tweens on the object that are running or waiting out their delay (paused ones count).</summary>
     public int Count(GameObject obj, string? kind = null)
     {
+        if (kind == null) return obj.liveTweens;
         int n = 0;
-        for (int i = 0; i < active.Count; i++)
-        {
-            var s = active[i];
-            if (!s.dead && s.target == obj && (kind == null || IsKind(s, kind))) n++;
-        }
+        for (var s = obj.firstTween; s != null; s = s.nextOnTarget)
+            if (IsKind(s, kind)) n++;
         return n;
     }
 
-    public bool IsTweening(GameObject obj) => Count(obj) > 0;
+    public bool IsTweening(GameObject obj) => obj.liveTweens > 0;
 }
