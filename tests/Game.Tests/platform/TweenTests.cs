@@ -200,6 +200,130 @@ public class TweenTests : RuntimeTest
         Assert.Equal(new[] { "c", "a", "b" }, order);
     }
 
+    // A start with the vector, time and ease handed over directly runs exactly as the same start from a table,
+    // replacing and being replaced the same way.
+    public static TheoryData<string> DirectStarts => new()
+    {
+        "moveto", "movefrom", "moveby", "scaleto", "scalefrom", "scaleby", "rotateto", "rotatefrom", "rotateby",
+        "punchposition", "punchscale", "punchrotation", "shakeposition", "shakerotation", "shakescale",
+    };
+
+    static int StartDirect(string call, GameObject go, Vector3 v, float time, EaseType ease) => call switch
+    {
+        "moveto" => Tween.MoveTo(go, v, time, ease),
+        "movefrom" => Tween.MoveFrom(go, v, time, ease),
+        "moveby" => Tween.MoveBy(go, v, time, ease),
+        "scaleto" => Tween.ScaleTo(go, v, time, ease),
+        "scalefrom" => Tween.ScaleFrom(go, v, time, ease),
+        "scaleby" => Tween.ScaleBy(go, v, time, ease),
+        "rotateto" => Tween.RotateTo(go, v, time, ease),
+        "rotatefrom" => Tween.RotateFrom(go, v, time, ease),
+        "rotateby" => Tween.RotateBy(go, v, time, ease),
+        "punchposition" => Tween.PunchPosition(go, v, time, ease),
+        "punchscale" => Tween.PunchScale(go, v, time, ease),
+        "punchrotation" => Tween.PunchRotation(go, v, time, ease),
+        "shakeposition" => Tween.ShakePosition(go, v, time, ease),
+        "shakerotation" => Tween.ShakeRotation(go, v, time, ease),
+        _ => Tween.ShakeScale(go, v, time, ease),
+    };
+
+    static int StartFromTable(string call, GameObject go, Vector3 v, float time, EaseType ease)
+    {
+        string key = call switch { "moveto" or "movefrom" => "position", "scaleto" or "scalefrom" => "scale", "rotateto" or "rotatefrom" => "rotation", _ => "amount" };
+        var args = Tween.Hash(key, v, "time", time, "easetype", ease);
+        return call switch
+        {
+            "moveto" => Tween.MoveTo(go, args),
+            "movefrom" => Tween.MoveFrom(go, args),
+            "moveby" => Tween.MoveBy(go, args),
+            "scaleto" => Tween.ScaleTo(go, args),
+            "scalefrom" => Tween.ScaleFrom(go, args),
+            "scaleby" => Tween.ScaleBy(go, args),
+            "rotateto" => Tween.RotateTo(go, args),
+            "rotatefrom" => Tween.RotateFrom(go, args),
+            "rotateby" => Tween.RotateBy(go, args),
+            "punchposition" => Tween.PunchPosition(go, args),
+            "punchscale" => Tween.PunchScale(go, args),
+            "punchrotation" => Tween.PunchRotation(go, args),
+            "shakeposition" => Tween.ShakePosition(go, args),
+            "shakerotation" => Tween.ShakeRotation(go, args),
+            _ => Tween.ShakeScale(go, args),
+        };
+    }
+
+    [Theory, MemberData(nameof(DirectStarts))]
+    public void ADirectStartRunsExactlyAsTheSameStartFromATable(string call)
+    {
+        var fromTable = Play(call, direct: false);
+        StartOver(); // a fresh runtime, so a shake draws the same jitter
+        var direct = Play(call, direct: true);
+        Assert.Equal(fromTable, direct);
+    }
+
+    // A start, a second one that replaces it part way, and a third after the second has ended; what the
+    // object shows every frame, and how many tweens it has after each stretch.
+    List<string> Play(string call, bool direct)
+    {
+        var parent = Obj("parent", new Vector3(1, 2, 0));
+        parent.transform.localEulerAngles = new Vector3(0, 0, 30);
+        var go = Obj("piece", new Vector3(0.5f, 0, 0), parent.transform);
+        var seen = new List<string>();
+        var starts = new (Vector3 v, float time, EaseType ease, int frames)[]
+        {
+            (new Vector3(3, -1, 2), 0.4f, EaseType.easeInOutBack, 12),
+            (new Vector3(0.25f, 2, 0), 0.3f, EaseType.linear, 30),
+            (new Vector3(-2, 0.5f, 1), 0.2f, EaseType.easeOutExpo, 20),
+        };
+        foreach (var (v, time, ease, frames) in starts)
+        {
+            int id = direct ? StartDirect(call, go, v, time, ease) : StartFromTable(call, go, v, time, ease);
+            seen.Add($"id {id != 0}");
+            for (int f = 0; f < frames; f++)
+            {
+                Frame();
+                var t = go.transform;
+                seen.Add($"{t.localPosition} {t.localScale} {t.localEulerAngles}");
+            }
+            seen.Add($"count {Tween.Count(go)}");
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void EachObjectsCountFollowsItsOwnTweensThroughEveryWayTheyEnd()
+    {
+        var a = Obj("a");
+        var b = Obj("b");
+        var c = Obj("c");
+        int moveA = Tween.MoveTo(a, new Vector3(1, 0, 0), 1f);
+        Tween.ScaleTo(a, new Vector3(2, 2, 2), 0.25f);
+        Tween.PunchScale(a, Vector3.One, 2f);
+        Tween.MoveTo(b, new Vector3(1, 0, 0), 0.5f);
+        Tween.RotateTo(b, new Vector3(0, 0, 90), 1f);
+        Tween.MoveTo(c, new Vector3(1, 0, 0), 1f);
+        Assert.Equal((3, 2, 1), (Tween.Count(a), Tween.Count(b), Tween.Count(c)));
+
+        rt.Advance(0.3);   // a's scale ends
+        Assert.Equal((2, 1), (Tween.Count(a), Tween.Count(a, "punch")));
+        Assert.True(Tween.Cancel(moveA));
+        Tween.MoveTo(c, new Vector3(2, 0, 0), 1f);   // replaces c's move
+        Assert.Equal((1, 2, 1), (Tween.Count(a), Tween.Count(b), Tween.Count(c)));
+
+        rt.Advance(0.3);   // b's move ends; the finished tweens are handed to new starts on other objects
+        Tween.ScaleTo(c, new Vector3(3, 3, 3), 1f);
+        Tween.MoveTo(b, new Vector3(5, 0, 0), 1f);
+        Assert.Equal((1, 2, 2), (Tween.Count(a), Tween.Count(b), Tween.Count(c)));
+        Tween.Stop(b, "rotate");
+        Tween.Stop(c);
+        Assert.Equal((1, 1, 0), (Tween.Count(a), Tween.Count(b), Tween.Count(c)));
+        Assert.Equal((1, 0), (Tween.Count(b, "move"), Tween.Count(b, "rotate")));
+
+        rt.Advance(2);
+        Assert.False(Tween.IsTweening(a) || Tween.IsTweening(b) || Tween.IsTweening(c));
+        Assert.Equal(new Vector3(5, 0, 0), b.transform.position);
+        Assert.Equal(0, rt.Tweens.ActiveCount);
+    }
+
     // ----- stopping -----
 
     [Fact]
