@@ -316,6 +316,7 @@ internal sealed class Host
         if (audioOpen) Raylib.CloseAudioDevice();
         Prefs.Close();
         atlas?.Dispose();
+        renderer?.Dispose();
         if (windowOpen) Raylib.CloseWindow();
     }
 }

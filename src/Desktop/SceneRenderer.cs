@@ -9,10 +9,11 @@ namespace Cascade.Desktop;
 /// into whatever is bound: the window, or the screenshot's texture. Every visible renderer, far to near
 /// (higher world z first), then by sorting order, then in creation order.
 /// </summary>
-internal sealed class SceneRenderer
+internal sealed class SceneRenderer : IDisposable
 {
     readonly Atlas atlas;
     readonly TextRenderer text;
+    readonly PictureTextures pictures = new();
     readonly Sprite dot;
     // This frame's renderers in scene order (with their world matrices, worked out once), last frame's,
     // and the draw order as indices into them: the sort only runs when something was added, removed,
@@ -64,6 +65,7 @@ internal sealed class SceneRenderer
     public void Draw(Runtime rt, Letterbox box, RColor? bars = null, int targetW = 0, int targetH = 0)
     {
         atlas.Sync();
+        pictures.Sync(rt.Scenes.activeSceneName);
         var cam = Camera.main;
         var background = QuadBatch.ToRaylib(cam != null ? cam.backgroundColor.WithAlpha(1f) : Color.Black);
         var (px, py, pw, ph) = box.Picture;
@@ -156,7 +158,37 @@ internal sealed class SceneRenderer
     void DrawSprite(SpriteRenderer sr, in Matrix4x4 m)
     {
         var s = sr.sprite;
-        if (s == null || !atlas.TryGet(s, out var uv)) return;
+        if (s == null) return;
+        if (s.encoded != null)
+        {
+            DrawPictureFile(sr, s, m);
+            return;
+        }
+        if (!atlas.TryGet(s, out var uv)) return;
+        if (TrySlice(s, m, out float bx, out float by))
+        {
+            NineSlice(sr, s, m, uv, bx, by, QuadBatch.ToRaylib(sr.color));
+            return;
+        }
+        DrawQuad(sr, s, m, uv);
+    }
+
+    /// <summary>
+    /// A picture with a texture of its own: the atlas batch pauses for its one quad. Only promotion pages
+    /// hold such pictures, so the play scene's frame never switches texture.
+    /// </summary>
+    void DrawPictureFile(SpriteRenderer sr, Sprite s, in Matrix4x4 m)
+    {
+        if (!pictures.TryGet(s, out var texture)) return;
+        QuadBatch.End();
+        QuadBatch.Begin(texture);
+        DrawQuad(sr, s, m, new AtlasRect(0f, 0f, 1f, 1f));
+        QuadBatch.End();
+        QuadBatch.Begin(atlas.Texture);
+    }
+
+    void DrawQuad(SpriteRenderer sr, Sprite s, in Matrix4x4 m, in AtlasRect uv)
+    {
         float x0 = -s.pivot.X * s.size.X, x1 = x0 + s.size.X;
         float y0 = -s.pivot.Y * s.size.Y, y1 = y0 + s.size.Y;
         var tl = ToScreen(Vector3.Transform(new Vector3(x0, y1, 0), m));
@@ -165,11 +197,6 @@ internal sealed class SceneRenderer
         var tr = ToScreen(Vector3.Transform(new Vector3(x1, y1, 0), m));
         float u0 = uv.U0, u1 = uv.U1, v0 = uv.V0, v1 = uv.V1;
         var c = QuadBatch.ToRaylib(sr.color);
-        if (TrySlice(s, m, out float bx, out float by))
-        {
-            NineSlice(sr, s, m, uv, bx, by, c);
-            return;
-        }
         if (sr.flipX) (u0, u1) = (u1, u0);
         if (sr.flipY) (v0, v1) = (v1, v0);
         if (sr.clipRect is { } clip)
@@ -390,4 +417,6 @@ internal sealed class SceneRenderer
         float len = d.Length();
         return len > 1e-5f ? d / len : Vector2.UnitX;
     }
+
+    public void Dispose() => pictures.Dispose();
 }

@@ -18,7 +18,11 @@ public enum Shape
 /// <summary>The look of a picture: a shape, its colours and a few shape parameters.</summary>
 public readonly record struct PictureSpec(Shape Shape, Color Fill, Color Outline = default, float Param = 0f, float Rotation = 0f, string? Label = null);
 
-/// <summary>A named picture with its size in world units at scale 1 and its pivot (0..1 from bottom-left).</summary>
+/// <summary>
+/// A named picture with its size in world units at scale 1 and its pivot (0..1 from bottom-left). Most are
+/// painted by the host from their <see cref="picture"/>; one made by <see cref="FromEncoded"/> carries the
+/// bytes of a PNG or JPEG instead, checked before it was made, for the host to decode.
+/// </summary>
 public sealed class Sprite
 {
     public readonly string name;
@@ -27,6 +31,9 @@ public sealed class Sprite
     public readonly PictureSpec picture;
     /// <summary>Resolution hint for the host's atlas, in pixels for the longer side.</summary>
     public readonly int pixels;
+    /// <summary>The checked picture file the host decodes, or null for a painted picture.</summary>
+    public readonly byte[]? encoded;
+    public readonly EncodedPictureInfo encodedInfo;
 
     public Sprite(string name, Vector2 size, PictureSpec picture, Vector2? pivot = null, int pixels = 128)
     {
@@ -35,6 +42,27 @@ public sealed class Sprite
         this.picture = picture;
         this.pivot = pivot ?? new Vector2(0.5f, 0.5f);
         this.pixels = pixels;
+    }
+
+    /// <summary>
+    /// A sprite showing a picture file, stretched to <paramref name="size"/>; null, with the reason in
+    /// <paramref name="refusal"/>, when the bytes are not a picture the host may decode. The bytes are copied,
+    /// so what the host decodes is what was checked.
+    /// </summary>
+    public static Sprite? FromEncoded(string name, Vector2 size, byte[] bytes, out string refusal)
+    {
+        if (!EncodedPicture.TryRead(bytes, out var info, out refusal)) return null;
+        return new Sprite(name, size, (byte[])bytes.Clone(), info);
+    }
+
+    Sprite(string name, Vector2 size, byte[] encoded, EncodedPictureInfo info)
+    {
+        this.name = name;
+        this.size = size;
+        pivot = new Vector2(0.5f, 0.5f);
+        pixels = Math.Max(info.Width, info.Height);
+        this.encoded = encoded;
+        encodedInfo = info;
     }
 
     public Bounds bounds => new(new Vector3((0.5f - pivot.X) * size.X, (0.5f - pivot.Y) * size.Y, 0), new Vector3(size.X, size.Y, 0));

@@ -19,7 +19,10 @@ public class DownloadFreeGame : Component
 
     void Put(byte[] bytes)
     {
+        // The page's own download mostly brings what the configuration's already had.
+        if (picture != null && picture.AsSpan().SequenceEqual(bytes)) return;
         picture = bytes;
         PromoPicture.Show(gameObject, true);
+        PromoPicture.Put(gameObject, bytes, "Free-download picture");
     }
 }

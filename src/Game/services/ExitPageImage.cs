@@ -4,7 +4,7 @@ namespace Cascade.Services;
 
 /// <summary>
 /// The exit page's promotion picture: the configuration names it and its link. It shows once the picture
-/// has arrived, and a press opens the link (through the one link opener) when one is configured.
+/// has arrived (over the drawn card), and a press opens the link (through the one link opener) when one is configured.
 /// </summary>
 public class ExitPageImage : Component
 {
@@ -52,6 +52,7 @@ public class ExitPageImage : Component
     {
         picture = bytes;
         PromoPicture.Show(gameObject, true);
+        PromoPicture.Put(gameObject, bytes, "Exit picture");
     });
 
     protected internal override void OnMouseDown() => Invoke(nameof(AfterClick), 0f);

@@ -25,6 +25,9 @@ public partial class GameConfigs2015
     public static string[]? allMoregamesLinkData { get => RunState.Current.allMoregamesLinkData; set => RunState.Current.allMoregamesLinkData = value; }
     public static Dictionary<string, byte[]> MoreGameImages => RunState.Current.MoreGameImages;
 
+    /// <summary>A more-games picture was added to <see cref="MoreGameImages"/>, with its address: a page that is up shows it at once.</summary>
+    public static event Action<string>? MoreGamesPictureArrived;
+
     /// <summary>The number of promoted games of the last parse.</summary>
     public static int MoreGamesCount => allMoregamesImgData?.Length ?? 0;
 
@@ -80,7 +83,10 @@ public partial class GameConfigs2015
         var pictures = allMoregamesImgData;
         if (pictures == null || index < 0 || index >= pictures.Length || pictures[index].Length == 0) yield break;
         string address = pictures[index];
-        yield return PictureDownloads.Repeated(address, "More-games picture " + index, bytes => MoreGameImages.TryAdd(address, bytes));
+        yield return PictureDownloads.Repeated(address, "More-games picture " + index, bytes =>
+        {
+            if (MoreGameImages.TryAdd(address, bytes)) MoreGamesPictureArrived?.Invoke(address);
+        });
     }
 
     /// <summary>The free-download picture, fetched until it arrives.</summary>

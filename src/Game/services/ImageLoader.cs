@@ -94,7 +94,7 @@ public class ImageLoader : Component, IStartupLoader
     }
 
     /// <summary>
-    /// The picture, with its close button in front. A press on the close button closes it; only a release
+    /// The picture (over a drawn face), with its close button in front. A press on the close button closes it; only a release
     /// inside the picture that began there counts as a tap on the picture (and opens its link).
     /// </summary>
     public void ShowMenuPicture(byte[] picture)
@@ -118,6 +118,8 @@ public class ImageLoader : Component, IStartupLoader
         text.characterSize = 0.6f;
         text.color = new Color(0.3f, 0.2f, 0.5f);
         text.sortingOrder = 501;
+        // The drawn face and its note stay underneath: they still say what this is when the picture is refused.
+        PromoPicture.Put(menuImg, picture, "Menu advertisement picture", pictureSize, new Vector3(0, 0, -0.2f), 501);
 
         var close = new GameObject("menuImgClose");
         close.transform.SetParent(menuImg.transform, false);

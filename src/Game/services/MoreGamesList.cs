@@ -79,6 +79,20 @@ public class MoreGamesList : Component
         Place(transform.localPosition.Y);
     }
 
+    /// <summary>A tile got another look (its picture arrived while the list is up): it fades with the rest of it.</summary>
+    internal void Relook(TryitButton tile)
+    {
+        int i = Array.IndexOf(tiles, tile);
+        if (i < 0) return;
+        var before = looks[i];
+        var alphas = baseAlpha[i];
+        looks[i] = tile.GetComponentsInChildren<Renderer>(true);
+        // The faded renderers keep their own alpha; only the new ones are read as they are.
+        baseAlpha[i] = Array.ConvertAll(looks[i], r => Array.IndexOf(before, r) is int k and >= 0 ? alphas[k] : r.color.a);
+        shownAlpha[i] = -1f;
+        Clip(transform.localPosition.Y);
+    }
+
     protected internal override void OnDisable()
     {
         onpress = false;

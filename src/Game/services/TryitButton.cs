@@ -6,6 +6,7 @@ namespace Cascade.Services;
 /// <summary>
 /// One more-games tile: its object's name is its index into the promotion lists. A tap (press and release
 /// on it, while the list is not being dragged and no marker flight is pending) opens that game's store page.
+/// It shows its game's picture over its drawn card once the configuration's download of it has arrived.
 /// </summary>
 public class TryitButton : Component
 {
@@ -30,15 +31,47 @@ public class TryitButton : Component
         gameObject.SetActive(false);
     }
 
-    protected internal override void OnEnable() => GameConfigs2015.ClaimedSuccessEvent += hideFreeLivesBG;
+    protected internal override void OnEnable()
+    {
+        GameConfigs2015.ClaimedSuccessEvent += hideFreeLivesBG;
+        GameConfigs2015.MoreGamesPictureArrived += PictureArrived;
+        if (picture == null && Address is { } address && GameConfigs2015.MoreGameImages.TryGetValue(address, out var bytes)) Show(bytes);
+    }
 
     protected internal override void OnDisable()
     {
         GameConfigs2015.ClaimedSuccessEvent -= hideFreeLivesBG;
+        GameConfigs2015.MoreGamesPictureArrived -= PictureArrived;
         CancelInvoke();
     }
 
-    protected internal override void OnDestroy() => GameConfigs2015.ClaimedSuccessEvent -= hideFreeLivesBG;
+    protected internal override void OnDestroy()
+    {
+        GameConfigs2015.ClaimedSuccessEvent -= hideFreeLivesBG;
+        GameConfigs2015.MoreGamesPictureArrived -= PictureArrived;
+    }
+
+    /// <summary>This tile's picture address, or null when it has none.</summary>
+    string? Address
+    {
+        get
+        {
+            var pictures = GameConfigs2015.allMoregamesImgData;
+            return pictures != null && no >= 0 && no < pictures.Length && pictures[no].Length > 0 ? pictures[no] : null;
+        }
+    }
+
+    void PictureArrived(string address)
+    {
+        if (picture == null && address == Address && GameConfigs2015.MoreGameImages.TryGetValue(address, out var bytes)) Show(bytes);
+    }
+
+    void Show(byte[] bytes)
+    {
+        picture = bytes;
+        if (PromoPicture.Put(gameObject, bytes, "More-games picture " + no) != null)
+            GetComponentInParent<MoreGamesList>()?.Relook(this);
+    }
 
     public void hideFreeLivesBG() => CloseFreeLivesPage?.Invoke();
 
@@ -63,6 +96,6 @@ public class TryitButton : Component
         var pictures = GameConfigs2015.allMoregamesImgData;
         if (pictures == null || no < 0 || no >= pictures.Length) return;
         Log.Info("more games picture " + pictures[no]);
-        StartCoroutine(PromoPicture.Fetch(pictures[no], "More-games picture " + no, bytes => picture = bytes));
+        StartCoroutine(PromoPicture.Fetch(pictures[no], "More-games picture " + no, Show));
     }
 }

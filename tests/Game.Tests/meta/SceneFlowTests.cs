@@ -1,3 +1,4 @@
+using Cascade.Tests.Platform;
 namespace Cascade.Tests.Meta;
 
 /// <summary>The road a bare start takes (logo, start-up, title, map), the fade overlay, the start-up loader and its menu picture.</summary>
@@ -138,6 +139,26 @@ public class SceneFlowTests : MetaTest
             Seconds(3);
             Assert.False(TitleAsked);
         }
+    }
+
+    [Fact]
+    public void TheMenuAdvertisementDrawsItsPictureOverItsFaceAndUnderItsCloseButtonWhenTheBytesAreAPicture()
+    {
+        var loader = Loader();
+        loader.ShowMenuPicture(TestPictures.Png(80, 120));
+        var face = loader.menuImg!.GetComponent<SpriteRenderer>()!;
+        var look = loader.menuImg.transform.Find(PromoPicture.Image)!.gameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(loader.pictureSize, look.sprite!.size);
+        Assert.True(Scenes.PromotionPagesTests.DrawnAfter(look, face));
+        Assert.True(Scenes.PromotionPagesTests.DrawnAfter(look, GameObject.Find("menuImgNote")!.GetComponent<TextMesh>()!));
+        Assert.True(Scenes.PromotionPagesTests.DrawnAfter(GameObject.Find("menuImgClose")!.GetComponent<SpriteRenderer>()!, look));
+        GameObject.Destroy(loader.menuImg);
+        Frame();
+
+        // Not a picture: the drawn face alone, still tappable.
+        loader.ShowMenuPicture(new byte[16]);
+        Assert.Null(loader.menuImg!.transform.Find(PromoPicture.Image));
+        Assert.True(Log.Contains("Menu advertisement picture is not shown", LogLevel.Warning));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Cascade.Tests.Meta;
+using Cascade.Tests.Platform;
 using Cascade.Tests.Services;
 
 namespace Cascade.Tests.Scenes;
@@ -82,6 +83,31 @@ public class ExitPopupTests : PromotionMapTest
         Press(picture);
         Frame();
         Assert.Equal("https://play.google.com/store/apps/details?id=com.maker.next", browser.Opened.Single().AbsoluteUri);
+    }
+
+    [Fact]
+    public void TheExitPictureIsDrawnOverItsCardOnceItArrives()
+    {
+        var png = TestPictures.Png(72, 38);
+        server.Script("/exit.png", png);
+        Configure($"<exitpopupimg img=\"{server.Url("/exit.png")}\" linkto=\"https://maker.example/next\" />");
+        OpenMap();
+        var picture = GameObject.Find("ExitPage")!.transform.Find("newExitBG/ExitImg")!.gameObject;
+        PressEscape();
+        Assert.Null(picture.transform.Find(PromoPicture.Image));
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (picture.transform.Find(PromoPicture.Image) == null && DateTime.UtcNow < deadline)
+        {
+            rt.Tick(0);
+            Thread.Sleep(1);
+        }
+        var look = picture.transform.Find(PromoPicture.Image)!.gameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(png, look.sprite!.encoded);
+        Assert.Equal(new Vector2(7.2f, 3.8f), look.sprite.size);
+        Assert.True(look.isVisible);
+        var card = picture.transform.Find(PromoPicture.Card)!.gameObject;
+        Assert.True(card.ActiveSelf);
+        Assert.All(card.GetComponentsInChildren<Renderer>(), r => Assert.True(PromotionPagesTests.DrawnAfter(look, r), "behind " + r.name));
     }
 
     // the exit promotion's picture path on the server ("" = none in the document), its link

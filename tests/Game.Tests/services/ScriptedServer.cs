@@ -11,7 +11,7 @@ namespace Cascade.Tests.Services;
 /// </summary>
 public sealed class ScriptedServer : IDisposable
 {
-    public sealed record Reply(int Status, string Body, int DelayMs = 0, bool Hold = false);
+    public sealed record Reply(int Status, string Body, int DelayMs = 0, bool Hold = false, byte[]? Bytes = null);
 
     readonly HttpListener listener = new();
     readonly Dictionary<string, Reply> replies = new();
@@ -33,6 +33,9 @@ public sealed class ScriptedServer : IDisposable
 
     public void Script(string path, int status, string body, int delayMs = 0) { lock (gate) replies[path] = new Reply(status, body, delayMs); }
     public void Hold(string path, int status, string body) { lock (gate) replies[path] = new Reply(status, body, Hold: true); }
+
+    /// <summary>A reply of raw bytes (a picture file), answered at once or, with <paramref name="hold"/>, when released.</summary>
+    public void Script(string path, byte[] body, bool hold = false) { lock (gate) replies[path] = new Reply(200, "", Hold: hold, Bytes: body); }
 
     /// <summary>Raw paths with their query strings, in arrival order.</summary>
     public string[] Requests { get { lock (gate) return requests.ToArray(); } }
@@ -78,9 +81,9 @@ public sealed class ScriptedServer : IDisposable
     {
         try
         {
-            var body = Encoding.UTF8.GetBytes(reply.Body);
+            var body = reply.Bytes ?? Encoding.UTF8.GetBytes(reply.Body);
             ctx.Response.StatusCode = reply.Status;
-            ctx.Response.ContentType = "text/xml; charset=utf-8";
+            ctx.Response.ContentType = reply.Bytes != null ? "application/octet-stream" : "text/xml; charset=utf-8";
             ctx.Response.ContentLength64 = body.Length;
             ctx.Response.OutputStream.Write(body);
             ctx.Response.Close();
