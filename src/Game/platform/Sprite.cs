@@ -1,6 +1,6 @@
 namespace Cascade.Platform;
 
-/// <summary>How the host paints a named picture. There are no image files: every picture is drawn from this.</summary>
+/// <summary>How the host paints a named picture. The game has no image files of its own: every picture of it is drawn from this.</summary>
 public enum Shape
 {
     Rect, RoundedRect, Circle, Ring, Diamond, Triangle, Star, Heart, Hexagon, Drop, Square,

@@ -65,8 +65,9 @@ public static class PromotionPages
 }
 
 /// <summary>
-/// The drawn card that stands in for a downloaded promotion picture: the desktop draws only pictures it paints,
-/// so a promotion shows as a card with its title, on a band of the game's colours.
+/// The drawn card of a promotion: its title on a band of the game's colours. The downloaded picture is drawn
+/// over it once it has arrived and passed the picture check; until then, or when it never does, the card is
+/// what the player sees.
 /// </summary>
 static class PromoCards
 {

@@ -131,6 +131,8 @@ public class ImageLoader : Component, IStartupLoader
         look.sortingOrder = 502;
         close.AddComponent<BoxCollider>().size = new Vector3(closeSize, closeSize, 1);
         close.AddComponent<MenuPictureClose>().loader = this;
+        // Over the loading screen as a page: by its depth alone it would stand behind the screen's title and bar.
+        PageMark.Mark(menuImg);
     }
 
     /// <summary>The close button: the picture goes, the loader stops, the title loads at once.</summary>

@@ -162,6 +162,20 @@ public class SceneFlowTests : MetaTest
     }
 
     [Fact]
+    public void TheMenuAdvertisementStandsInFrontOfTheWholeLoadingScreen()
+    {
+        rt.Scenes.LoadSceneImmediate(SceneManager.Loading);
+        Frame();
+        ImageLoader.mee!.ShowMenuPicture(TestPictures.Png(80, 120));
+        Frame();
+        var ad = ImageLoader.mee.menuImg!;
+        var look = ad.transform.Find(PromoPicture.Image)!.gameObject.GetComponent<SpriteRenderer>()!;
+        var screen = GameObject.FindObjectsOfType<Renderer>().Where(r => r.isVisible && !r.transform.IsChildOf(ad.transform)).ToArray();
+        Assert.Contains(screen, r => r.name == "LoadingTitle");
+        Assert.All(screen, r => Assert.True(Scenes.PromotionPagesTests.DrawnAfter(look, r), r.name + " is drawn over the advertisement"));
+    }
+
+    [Fact]
     public void APressOnTheCloseButtonClosesThePictureWithoutOpeningItsLink()
     {
         gameConfigs.menuAdClickLink = "https://127.0.0.1/game?id=cascade";
