@@ -413,12 +413,13 @@ public sealed class Runtime
 
     internal void PropagateActive(GameObject go, bool nowActive)
     {
-        // Copies: callbacks may add or remove components and children. Pooled objects go on and off all
-        // the time, so the copies are lists kept for reuse (the walk may nest through callbacks).
-        var list = RentScratch();
-        list.AddRange(go.components);
-        foreach (var c in list)
+        // The components there as the walk begins, in place: callbacks may add components, which go on the
+        // end, but one leaves the list only at the end of a frame (see DestroyComponentNow), never inside a walk.
+        var list = go.components;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
         {
+            var c = list[i];
             if (nowActive) Activate(c);
             else
             {
@@ -426,7 +427,8 @@ public sealed class Runtime
                 Scheduler.StopRoutines(c, null); // routines end when their object goes inactive
             }
         }
-        ReturnScratch(list);
+        // A copy of the children: callbacks may move children in or out. Pooled objects go on and off all the
+        // time, so the copies are lists kept for reuse (the walk may nest through callbacks).
         var tr = go.transform;
         if (tr.childCount == 0) return;
         var children = RentChildScratch();
@@ -436,16 +438,7 @@ public sealed class Runtime
         ReturnChildScratch(children);
     }
 
-    readonly Stack<List<Component>> componentScratch = new();
     readonly Stack<List<Transform>> childScratch = new();
-
-    List<Component> RentScratch() => componentScratch.Count > 0 ? componentScratch.Pop() : new List<Component>();
-
-    void ReturnScratch(List<Component> list)
-    {
-        list.Clear();
-        componentScratch.Push(list);
-    }
 
     List<Transform> RentChildScratch() => childScratch.Count > 0 ? childScratch.Pop() : new List<Transform>();
 
