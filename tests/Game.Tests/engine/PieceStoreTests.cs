@@ -6,7 +6,7 @@ namespace Cascade.Tests.Engine;
 /// The board's recycled piece objects: a reused piece is a new piece in every field, and a piece let go of
 /// is handed out again only once the board has rested with nothing left that could still act on it.
 /// </summary>
-public class PieceStoreTests : BoardPlayTest
+public class PieceStoreTests : Cascade.Tests.Pieces.PieceTest
 {
     static readonly FieldInfo[] PieceFields =
         typeof(GamePiece).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
@@ -122,6 +122,29 @@ public class PieceStoreTests : BoardPlayTest
         Assert.Equal(1, store.Holds);
         Seconds(0.6);
         Assert.Equal(0, store.Holds);
+    }
+
+    public static TheoryData<string> CombinationsThatCarryPieces => new() { "colour bomb and plain", "colour bomb and line", "two bombs" };
+
+    // level 51: the colour bomb or first bomb on (2, 2) is dragged onto its partner on (3, 2)
+    [Theory]
+    [MemberData(nameof(CombinationsThatCarryPieces))]
+    public void ACombinationThatCarriesItsPiecesHoldsTheStoreUntilItEnds(string combination)
+    {
+        Open(51);
+        var store = gm.pieceStore;
+        switch (combination)
+        {
+            case "colour bomb and plain": Put<SpecialFive>(2, 2); break;
+            case "colour bomb and line": Put<SpecialFive>(2, 2); Put<HorizontalPiece>(3, 2); break;
+            default: Put<BombPiece>(2, 2); Put<BombPiece>(3, 2); break;
+        }
+        int before = store.Holds;
+        gm.draggedFromHere(Cell(2, 2).arrayRef, Cell(3, 2).arrayRef);
+        Assert.Equal(1, gm.moves);
+        Seconds(0.5);
+        Assert.True(store.Holds > before, "the combination runs without holding the store");
+        Assert.True(FramesUntil(() => store.Holds == 0, 20), "the combination never let go of the store");
     }
 
     [Fact]
