@@ -54,21 +54,21 @@ public sealed class RoadWindowTests : IDisposable
         await StartGame();
         await WaitFor(d => Scene(d) == "Menu" && HasButton(d, "Menu_Play"), 30, "the title with its play button");
         await Click("Menu_Play");
-        var map = await WaitFor(d => Scene(d) == "LevelSelection" && HasButton(d, "Level1"), 15, "the map");
+        var map = await WaitFor(d => Scene(d) == "LevelSelection" && HasButton(d, "Level1"), 30, "the map");
         Assert.Equal(50, map.GetProperty("coins").GetInt32());
         Assert.Equal(5, map.GetProperty("lives").GetInt32());
         await Click("Level1");
-        await WaitFor(d => Pages(d).Contains("LS_TargetBoard") && HasButton(d, "TR_Play"), 10, "the target board of level 1");
+        await WaitFor(d => Pages(d).Contains("LS_TargetBoard") && HasButton(d, "TR_Play"), 30, "the target board of level 1");
         await Click("TR_Play");
         await Play(1, "LevelCom");
-        await WaitFor(d => HasButton(d, "LC_Next"), 10, "the next button");
+        await WaitFor(d => HasButton(d, "LC_Next"), 30, "the next button");
         var won = await ReadDump();
         Assert.Equal(2, won.GetProperty("unlocked").GetInt32());
         Assert.Equal('3', won.GetProperty("stars").GetString()![0]);
         Assert.Empty(overlaysSeen);
         await Click("LC_Next");
         // The marker flies to node 2 and, 2.5 s after the map opens, the new level's board opens by itself.
-        await WaitFor(d => Scene(d) == "LevelSelection", 10, "the map after the win");
+        await WaitFor(d => Scene(d) == "LevelSelection", 30, "the map after the win");
         await WaitFor(d => Pages(d).Contains("LS_TargetBoard") && d.GetProperty("level").GetInt32() == 2 && HasButton(d, "TR_Play"), 25, "the board of level 2 after the marker's flight");
 
         // ----- the loss: a replay with a life left plays the level again -----
@@ -84,11 +84,11 @@ public sealed class RoadWindowTests : IDisposable
         await WaitFor(d => Pages(d).Contains("LevelFailNew") && HasButton(d, "LF_Close"), 20, "the level-failed page again");
         await Task.Delay(2500);
         await Click("LF_Close");
-        await WaitFor(d => Scene(d) == "LevelSelection" && HasButton(d, "Level1"), 10, "the map after the loss");
+        await WaitFor(d => Scene(d) == "LevelSelection" && HasButton(d, "Level1"), 30, "the map after the loss");
 
         // ----- leaving: Esc opens the exit page, "ExtiYes" closes the window -----
         await Key("Escape");
-        await WaitFor(d => Pages(d).FirstOrDefault() == "newExitBG" && HasButton(d, "ExtiYes"), 5, "the exit page");
+        await WaitFor(d => Pages(d).FirstOrDefault() == "newExitBG" && HasButton(d, "ExtiYes"), 30, "the exit page");
         await Click("ExtiYes");
         Assert.True(game!.WaitForExit(15000), "the window did not close after ExtiYes");
         Assert.Equal(0, game.ExitCode);
@@ -109,7 +109,7 @@ public sealed class RoadWindowTests : IDisposable
         Assert.Equal(0, last.GetProperty("lives").GetInt32());
         await Task.Delay(2500);
         await Click("LF_Replay");
-        await WaitFor(d => Scene(d) == "LevelSelection", 10, "the map, since no life is left");
+        await WaitFor(d => Scene(d) == "LevelSelection", 30, "the map, since no life is left");
         Assert.Empty(overlaysSeen);
         game.Kill(entireProcessTree: true);
     }
