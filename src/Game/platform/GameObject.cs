@@ -94,20 +94,17 @@ public sealed class GameObject
 
     public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
 
-    // By index: asked many times a frame, and nothing changes the list while it is read.
     public T? GetComponent<T>() where T : class
     {
-        var list = components;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is T t && !list[i].isDestroyed) return t;
+        foreach (var c in components)
+            if (!c.isDestroyed && c is T t) return t;
         return null;
     }
 
     public Component? GetComponent(Type type)
     {
-        var list = components;
-        for (int i = 0; i < list.Count; i++)
-            if (type.IsInstanceOfType(list[i]) && !list[i].isDestroyed) return list[i];
+        foreach (var c in components)
+            if (!c.isDestroyed && type.IsInstanceOfType(c)) return c;
         return null;
     }
 
