@@ -29,18 +29,25 @@ public sealed class PreferenceStore : IDisposable
         public readonly Kind kind;
         public readonly int i;
         public readonly float f;
+        // A string value is held as a string, as characters in a buffer of the store's own (set by
+        // SetText, so a value rewritten during play makes no garbage), or both once the buffer was read.
         public readonly string? s;
+        public readonly char[]? text;
+        public readonly int length;
 
-        public Value(int i) { kind = Kind.Int; this.i = i; f = 0; s = null; }
-        public Value(float f) { kind = Kind.Float; i = 0; this.f = f; s = null; }
-        public Value(string s) { kind = Kind.String; i = 0; f = 0; this.s = s; }
+        public Value(int i) { kind = Kind.Int; this.i = i; f = 0; s = null; text = null; length = 0; }
+        public Value(float f) { kind = Kind.Float; i = 0; this.f = f; s = null; text = null; length = 0; }
+        public Value(string s) { kind = Kind.String; i = 0; f = 0; this.s = s; text = null; length = s.Length; }
+        public Value(string? s, char[] text, int length) { kind = Kind.String; i = 0; f = 0; this.s = s; this.text = text; this.length = length; }
+
+        public ReadOnlySpan<char> Chars => s != null ? s.AsSpan() : text.AsSpan(0, length);
 
         public bool SameAs(in Value o) => kind == o.kind && kind switch
         {
             Kind.Int => i == o.i,
             // Bitwise, so NaN equals itself and -0 differs from 0: what is stored is what was set.
             Kind.Float => BitConverter.SingleToInt32Bits(f) == BitConverter.SingleToInt32Bits(o.f),
-            _ => string.Equals(s, o.s, StringComparison.Ordinal),
+            _ => Chars.SequenceEqual(o.Chars),
         };
     }
 
@@ -411,6 +418,12 @@ public sealed class PreferenceStore : IDisposable
         lock (gate)
         {
             if (!cache.TryGetValue(key, out var v) || v.kind != Kind.String) return false;
+            if (v.s == null)
+            {
+                // Set as characters: made into a string once, and kept with its buffer for the next set.
+                v = new Value(new string(v.Chars), v.text!, v.length);
+                cache[key] = v;
+            }
             value = v.s!;
             return true;
         }
@@ -430,6 +443,34 @@ public sealed class PreferenceStore : IDisposable
     public void SetInt(string key, int value) => Set(key, new Value(value));
     public void SetFloat(string key, float value) => Set(key, new Value(value));
     public void SetString(string key, string value) => Set(key, new Value(value ?? ""));
+
+    /// <summary>
+    /// Sets a string given as characters (committed before it returns, like every set). The characters are
+    /// copied into a buffer the store keeps for the key, so a value rewritten again and again during play
+    /// (a counter array) allocates nothing once the buffer is big enough.
+    /// </summary>
+    public void SetText(string key, ReadOnlySpan<char> text)
+    {
+        if (key is null) { Log.Error("Preferences: a key cannot be null."); return; }
+        lock (gate)
+        {
+            bool had = cache.TryGetValue(key, out var old);
+            if (had && old.kind == Kind.String && old.Chars.SequenceEqual(text)) return;
+            var buffer = had && old.text != null && old.text.Length >= text.Length ? old.text : new char[Math.Max(16, text.Length)];
+            text.CopyTo(buffer);
+            var value = new Value(null, buffer, text.Length);
+            if (db != null)
+            {
+                try
+                {
+                    Write(key, value);
+                    writeFailing = false;
+                }
+                catch (Exception e) { WriteFailed(key, e); }
+            }
+            cache[key] = value;
+        }
+    }
 
     /// <summary>Two ints in one transaction, so a value split over two keys is never half written.</summary>
     public void SetIntPair(string key1, int value1, string key2, int value2)
@@ -498,7 +539,7 @@ public sealed class PreferenceStore : IDisposable
         {
             Kind.Int => value.i,
             Kind.Float => float.IsNaN(value.f) ? "NaN" : (double)value.f,
-            _ => value.s!,
+            _ => value.s ?? new string(value.Chars),
         };
         upsert!.ExecuteNonQuery();
     }
@@ -515,7 +556,7 @@ public sealed class PreferenceStore : IDisposable
                 Kind.Int => SQLitePCL.raw.sqlite3_bind_int(st, 3, value.i),
                 Kind.Float when !float.IsNaN(value.f) => SQLitePCL.raw.sqlite3_bind_double(st, 3, value.f),
                 Kind.Float => SQLitePCL.raw.sqlite3_bind_text16(st, 3, "NaN".AsSpan()),
-                _ => SQLitePCL.raw.sqlite3_bind_text16(st, 3, value.s!.AsSpan()),
+                _ => SQLitePCL.raw.sqlite3_bind_text16(st, 3, value.Chars),
             };
             Check(rc, handle);
             rc = SQLitePCL.raw.sqlite3_step(st);

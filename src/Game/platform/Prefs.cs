@@ -90,6 +90,7 @@ public static class Prefs
     public static void SetFloat(string key, float value) => Current.SetFloat(key, value);
     public static float GetFloat(string key, float defaultValue = 0f) => Current.GetFloat(key, defaultValue);
     public static void SetString(string key, string value) => Current.SetString(key, value);
+    public static void SetText(string key, ReadOnlySpan<char> text) => Current.SetText(key, text);
     public static string GetString(string key, string defaultValue = "") => Current.GetString(key, defaultValue);
     public static bool HasKey(string key) => Current.HasKey(key);
     public static void DeleteKey(string key) => Current.DeleteKey(key);

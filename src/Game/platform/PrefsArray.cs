@@ -75,10 +75,13 @@ public static class PrefsArray
     public static bool SetIntArray(string key, IReadOnlyList<int> values)
     {
         if (!NotNull(key, values)) return false;
-        var block = new byte[1 + 4 * values.Count];
-        block[0] = IntType;
-        for (int i = 0; i < values.Count; i++) BinaryPrimitives.WriteInt32LittleEndian(block.AsSpan(1 + 4 * i), values[i]);
-        return Store(key, block);
+        lock (scratchGate)
+        {
+            var block = Block(1 + 4 * values.Count);
+            block[0] = IntType;
+            for (int i = 0; i < values.Count; i++) BinaryPrimitives.WriteInt32LittleEndian(block.Slice(1 + 4 * i), values[i]);
+            return Store(key, block);
+        }
     }
 
     public static int[] GetIntArray(string key) => GetIntArray(key, 0, 0);
@@ -137,13 +140,16 @@ public static class PrefsArray
     static bool SetFloats<T>(string key, IReadOnlyList<T> values, byte type, int components, Func<T, int, float> component)
     {
         if (!NotNull(key, values)) return false;
-        var block = new byte[1 + 4 * components * values.Count];
-        block[0] = type;
-        int at = 1;
-        for (int i = 0; i < values.Count; i++)
-            for (int c = 0; c < components; c++, at += 4)
-                BinaryPrimitives.WriteSingleLittleEndian(block.AsSpan(at), component(values[i], c));
-        return Store(key, block);
+        lock (scratchGate)
+        {
+            var block = Block(1 + 4 * components * values.Count);
+            block[0] = type;
+            int at = 1;
+            for (int i = 0; i < values.Count; i++)
+                for (int c = 0; c < components; c++, at += 4)
+                    BinaryPrimitives.WriteSingleLittleEndian(block.Slice(at), component(values[i], c));
+            return Store(key, block);
+        }
     }
 
     static T[] GetFloats<T>(string key, byte type, int components, string notThisType, Func<float[], T> make, T defaultValue, int defaultSize)
@@ -166,12 +172,15 @@ public static class PrefsArray
     public static bool SetBoolArray(string key, IReadOnlyList<bool> values)
     {
         if (!NotNull(key, values)) return false;
-        var block = new byte[5 + (values.Count + 7) / 8];
-        block[0] = BoolType;
-        BinaryPrimitives.WriteInt32LittleEndian(block.AsSpan(1), values.Count);
-        for (int i = 0; i < values.Count; i++)
-            if (values[i]) block[5 + i / 8] |= (byte)(1 << (i % 8));
-        return Store(key, block);
+        lock (scratchGate)
+        {
+            var block = Block(5 + (values.Count + 7) / 8);
+            block[0] = BoolType;
+            BinaryPrimitives.WriteInt32LittleEndian(block.Slice(1), values.Count);
+            for (int i = 0; i < values.Count; i++)
+                if (values[i]) block[5 + i / 8] |= (byte)(1 << (i % 8));
+            return Store(key, block);
+        }
     }
 
     public static bool[] GetBoolArray(string key) => GetBoolArray(key, false, 0);
@@ -257,9 +266,28 @@ public static class PrefsArray
         return false;
     }
 
-    static bool Store(string key, byte[] block)
+    // A block and its text are made in buffers kept between writes: the game raises counters stored as
+    // arrays during play, and each write would otherwise leave two arrays and a string behind. Callers hold
+    // scratchGate from building the block until it is stored.
+    static readonly object scratchGate = new();
+    static byte[] blockScratch = new byte[128];
+    static char[] textScratch = new char[176];
+
+    /// <summary>The block buffer, cleared, <paramref name="length"/> bytes long.</summary>
+    static Span<byte> Block(int length)
     {
-        Prefs.SetString(key, Convert.ToBase64String(block));
+        if (blockScratch.Length < length) blockScratch = new byte[Math.Max(length, 2 * blockScratch.Length)];
+        var block = blockScratch.AsSpan(0, length);
+        block.Clear();
+        return block;
+    }
+
+    static bool Store(string key, ReadOnlySpan<byte> block)
+    {
+        int need = (block.Length + 2) / 3 * 4;
+        if (textScratch.Length < need) textScratch = new char[Math.Max(need, 2 * textScratch.Length)];
+        Convert.TryToBase64Chars(block, textScratch, out int written);
+        Prefs.SetText(key, textScratch.AsSpan(0, written));
         return true;
     }
 

@@ -26,6 +26,40 @@ public class PrefsTests : IDisposable
     const string Hostile = "it's \"quoted\"; DROP TABLE kv; --";
 
     [Fact]
+    public void TextSetAsCharactersIsStoredReadAndRewrittenLikeAString()
+    {
+        Prefs.Open(db);
+        Prefs.SetText("counters", "AQIDBA==".AsSpan());
+        Assert.Equal("AQIDBA==", Prefs.GetString("counters"));
+        // Rewritten after a read, shorter, then longer than its buffer: each read gives the last set.
+        Prefs.SetText("counters", "AQID".AsSpan());
+        Assert.Equal("AQID", Prefs.GetString("counters"));
+        Prefs.SetText("counters", new string('x', 40).AsSpan());
+        Prefs.SetText(Hostile, Hostile.AsSpan());
+        Prefs.Close();
+
+        Prefs.Open(db);
+        Assert.Equal(new string('x', 40), Prefs.GetString("counters"));
+        Assert.Equal(Hostile, Prefs.GetString(Hostile));
+    }
+
+    [Fact]
+    public void ACounterArrayRewrittenDuringPlayMakesNoGarbage()
+    {
+        Prefs.Open(db);
+        var counters = new int[18];
+        PrefsArray.SetIntArray("GSConfigStats", counters);
+        for (int i = 0; i < 3; i++) { counters[i % 18]++; PrefsArray.SetIntArray("GSConfigStats", counters); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) { counters[i % 18]++; PrefsArray.SetIntArray("GSConfigStats", counters); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Prefs.Close();
+
+        Prefs.Open(db);
+        Assert.Equal(counters, PrefsArray.GetIntArray("GSConfigStats"));
+    }
+
+    [Fact]
     public void ValuesSurviveReopeningTheFile()
     {
         Prefs.Open(db);
