@@ -41,8 +41,13 @@ public class DemoAdWindowTests
               grep -q 'demo ad: AdInterstitial shown' '{{said}}' && break
             done
             until_said 'demo ad: AdInterstitial shown'
-            sleep 0.3
-            xdotool mousemove --window $w {{WindowPixel(DemoAdService.CloseButtonCentre)}} sleep 0.1 {{click}}
+            # The placeholder grows in; on a loaded machine the first click can come before its button is up.
+            for i in $(seq 1 20); do
+              sleep 0.5
+              xdotool mousemove --window $w {{WindowPixel(DemoAdService.CloseButtonCentre)}} sleep 0.1 {{click}}
+              sleep 0.3
+              grep -q 'demo ad: AdInterstitial closed' '{{said}}' && break
+            done
             until_said 'demo ad: AdInterstitial closed'
             kill -TERM $pid
             wait $pid
