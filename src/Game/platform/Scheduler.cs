@@ -246,7 +246,7 @@ public sealed class Scheduler
                 Resume(r, rt.time);
                 return true;
             case WaitForSeconds w:
-                Resume(r, rt.time + Math.Max(0, w.seconds));
+                Resume(r, rt.time + Delay(w.seconds));
                 return true;
             case IEnumerator nested:
                 r.stack.Push(nested);
@@ -283,6 +283,21 @@ public sealed class Scheduler
 
     // ----- named calls -----
 
+    /// <summary>
+    /// A wait or delay as the queue takes it: below zero is now. Not a number is now too, with a warning: the
+    /// queue is ordered by due time, and an entry due at NaN would sort first and never come due, holding back
+    /// every routine and delayed call behind it for good.
+    /// </summary>
+    static double Delay(float seconds)
+    {
+        if (float.IsNaN(seconds))
+        {
+            Log.Warning("A wait or delay of NaN seconds was asked for; it runs on the next frame.");
+            return 0;
+        }
+        return Math.Max(0, seconds);
+    }
+
     internal void ScheduleInvoke(Component owner, string method, float delay, float repeat)
     {
         if (MethodCache.Find(owner.GetType(), method, false) == null)
@@ -290,7 +305,7 @@ public sealed class Scheduler
             Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
             return;
         }
-        var e = RentEntry(rt.time + Math.Max(0, delay));
+        var e = RentEntry(rt.time + Delay(delay));
         e.owner = owner;
         e.method = method;
         e.repeat = repeat;
@@ -320,7 +335,7 @@ public sealed class Scheduler
 
     internal void ScheduleDestroy(GameObject obj, float delay)
     {
-        var e = RentEntry(rt.time + delay);
+        var e = RentEntry(rt.time + (float.IsNaN(delay) ? Delay(delay) : delay));
         e.destroyTarget = obj;
         Enqueue(e);
     }
@@ -328,7 +343,7 @@ public sealed class Scheduler
     /// <summary>Runs a runtime-internal action after a delay on the virtual clock (delayed despawns).</summary>
     internal void ScheduleAction(float delay, Action action)
     {
-        var e = RentEntry(rt.time + Math.Max(0, delay));
+        var e = RentEntry(rt.time + Delay(delay));
         e.action = action;
         Enqueue(e);
     }

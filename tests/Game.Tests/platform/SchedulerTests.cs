@@ -80,6 +80,21 @@ public class SchedulerTests : RuntimeTest
     }
 
     [Fact]
+    public void AWaitOrDelayOfNaNRunsOnTheNextFrameAndHoldsNothingBack()
+    {
+        var r = Make();
+        r.StartCoroutine(r.Waiter(float.NaN));
+        r.Invoke("Ping", float.NaN);
+        var doomed = new GameObject("doomed");
+        GameObject.Destroy(doomed, float.NaN);
+        r.Invoke("Pong", 0.1f);
+        rt.Advance(0.2);
+        Assert.Equal(new[] { "start@0", "resumed@1", "ping@1", "pong@6" }, r.calls);
+        Assert.True(doomed.isDestroyed);
+        Assert.True(Log.Contains("NaN seconds"));
+    }
+
+    [Fact]
     public void RepeatingCallsRunUntilCancelledByName()
     {
         var r = Make();
