@@ -96,6 +96,10 @@ public sealed class PoseClip
         public readonly PoseSet.Part part = part;
         public readonly Channel channel = channel;
         public readonly Key[] keys = keys;
+        // Whether no other track of the clip sets the same part's same channel, and where the last value
+        // written came from: -1 the first key, 1 the last key (times outside the keys), 0 between keys.
+        public bool sole;
+        public int region;
     }
 
     readonly PoseSet set;
@@ -133,7 +137,8 @@ public sealed class PoseClip
     public void Apply(float t)
     {
         var covered = Covered();
-        if (!set.PosedBy(this)) set.Reset(covered);
+        bool asLeft = set.PosedBy(this);
+        if (!asLeft) set.Reset(covered);
         else if (set.PosedAt(t)) return;
         for (int k = 0; k < tracks.Count; k++)
         {
@@ -141,7 +146,13 @@ public sealed class PoseClip
             var p = track.part;
             var part = p.transform;
             if (part.gameObject.isDestroyed) continue;
-            var v = Sample(track.keys, t);
+            var keys = track.keys;
+            int region = t <= keys[0].t ? -1 : t > keys[^1].t ? 1 : 0;
+            // Before its first key or after its last a track gives that key's value itself, bit for bit:
+            // when it gave the same one last time and the part is as it was left, it is in place already.
+            if (asLeft && region != 0 && region == track.region && track.sole) continue;
+            track.region = region;
+            var v = Sample(keys, t);
             switch (track.channel)
             {
                 case Channel.Move: part.localPosition = p.pos + v; break;
@@ -157,12 +168,19 @@ public sealed class PoseClip
     bool[] covered = [];
     int coveredParts = -1, coveredTracks = -1;
 
-    bool[] Covered()
+    bool[] Covered() => coveredParts == set.parts.Count && coveredTracks == tracks.Count ? covered : Cover();
+
+    bool[] Cover()
     {
         int n = set.parts.Count;
-        if (coveredParts == n && coveredTracks == tracks.Count) return covered;
         covered = new bool[3 * n];
-        foreach (var track in tracks) covered[3 * track.index + (int)track.channel] = true;
+        foreach (var track in tracks)
+        {
+            covered[3 * track.index + (int)track.channel] = true;
+            track.sole = true;
+            foreach (var other in tracks)
+                if (other != track && other.index == track.index && other.channel == track.channel) track.sole = false;
+        }
         coveredParts = n;
         coveredTracks = tracks.Count;
         set.Forget();

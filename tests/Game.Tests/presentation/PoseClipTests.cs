@@ -32,13 +32,14 @@ public class PoseClipTests : PresentationTest
     /// <summary>Something other than the clips writes to a part between two poses.</summary>
     public static TheoryData<string, Action<Figure>, float> Disturbances => new()
     {
-        { "a keyed value, posed again at the same time", f => f.arm.localPosition += new Vector3(1, 0, 0), 0.75f },
-        { "a keyed turn, posed again at the same time", f => f.arm.localEulerAngles = new Vector3(0, 0, 5), 0.75f },
+        { "a keyed value, posed again at the same time", f => f.arm.localPosition += new Vector3(1, 0, 0), 0.4f },
+        { "a keyed turn, posed again at the same time", f => f.arm.localEulerAngles = new Vector3(0, 0, 5), 0.4f },
         { "a value the clip leaves at rest, posed later", f => f.arm.localScale = new Vector3(3, 3, 1), 1.25f },
-        { "a value the clip leaves at rest, posed at the same time", f => f.hat.localEulerAngles = new Vector3(0, 0, 90), 0.75f },
-        { "a held key's value, posed later", f => f.hat.localScale = Vector3.One, 1.75f },
-        { "another clip of the figure played in between", f => f.nod.Apply(0.25f), 0.75f },
-        { "nothing", f => { }, 0.75f },
+        { "a value the clip leaves at rest, posed at the same time", f => f.hat.localEulerAngles = new Vector3(0, 0, 90), 0.4f },
+        { "a value before its first key, posed later still before it", f => f.hat.localScale = new Vector3(2, 2, 1), 0.45f },
+        { "a value before its first key, posed after its last", f => f.hat.localScale = Vector3.One, 1.75f },
+        { "another clip of the figure played in between", f => f.nod.Apply(0.25f), 0.4f },
+        { "nothing", f => { }, 0.45f },
     };
 
     [Theory, MemberData(nameof(Disturbances))]
@@ -48,8 +49,8 @@ public class PoseClipTests : PresentationTest
         var twin = Make();
         foreach (var f in new[] { touched, twin })
         {
-            f.wave.Apply(0.5f);
-            f.wave.Apply(0.75f);
+            f.wave.Apply(0.25f);
+            f.wave.Apply(0.4f);
         }
         disturb(touched);
         touched.wave.Apply(then);
@@ -59,6 +60,21 @@ public class PoseClipTests : PresentationTest
             Assert.True(a.localPosition == b.localPosition, $"{what}: {a.name} position {a.localPosition} against {b.localPosition}");
             Assert.True(a.localEulerAngles == b.localEulerAngles, $"{what}: {a.name} angles {a.localEulerAngles} against {b.localEulerAngles}");
             Assert.True(a.localScale == b.localScale, $"{what}: {a.name} scale {a.localScale} against {b.localScale}");
+        }
+    }
+
+    [Fact]
+    public void OfTwoTracksOnOnePartsChannelTheLaterOneWinsEveryTime()
+    {
+        var f = Make();
+        var rig = new PoseSet();
+        var clip = rig.Clip(2f)
+            .Move(f.hat, (0.2f, 0, 0), (1.8f, 4, 0))
+            .Move(f.hat, (0.1f, 0, 1), (0.15f, 0, 2));
+        foreach (var t in new[] { 0.5f, 0.75f, 1f })
+        {
+            clip.Apply(t);
+            Assert.Equal(new Vector3(0, 5, 0), f.hat.localPosition);
         }
     }
 
