@@ -51,7 +51,7 @@ static class Quick
 
         // Frames of the play scene while a move's cascade runs (stepped at 1/60 s): time and bytes per frame.
         var frameMeans = new List<double>();
-        long bytes = 0, frames = 0, allocatingFrames = 0, newPieces = 0, newObjects = 0, growthBytes = 0, growthFrames = 0;
+        long bytes = 0, frames = 0, allocatingFrames = 0, newPieces = 0, newObjects = 0, newRecords = 0, growthBytes = 0, growthFrames = 0;
         for (int round = 0; round < 40; round++)
         {
             if (!board.MakeMove(pick)) return Fail("no move on a settled board");
@@ -59,15 +59,16 @@ static class Quick
             int n = 0;
             while (!board.Settled)
             {
-                long made = GamePiece.ObjectsMade, objectsMade = board.rt.ObjectsMade;
+                long made = GamePiece.ObjectsMade, objectsMade = board.rt.ObjectsMade, recordsMade = board.rt.RecordsMade;
                 long a0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 board.Frame();
                 long t1 = Stopwatch.GetTimestamp();
                 long a1 = GC.GetAllocatedBytesForCurrentThread();
-                long grew = GamePiece.ObjectsMade - made + board.rt.ObjectsMade - objectsMade;
+                long grew = GamePiece.ObjectsMade - made + board.rt.ObjectsMade - objectsMade + board.rt.RecordsMade - recordsMade;
                 newPieces += GamePiece.ObjectsMade - made;
                 newObjects += board.rt.ObjectsMade - objectsMade;
+                newRecords += board.rt.RecordsMade - recordsMade;
                 if (grew > 0)
                 {
                     growthBytes += a1 - a0;
@@ -82,13 +83,17 @@ static class Quick
             frameMeans.Add(ticks * 1000.0 / Stopwatch.Frequency / n);
         }
         Console.WriteLine(FormattableString.Invariant($"frame_update: {Median(frameMeans):0.0000} ms"));
-        // The board reuses the piece objects it let go of once it has been at rest with nothing holding them;
-        // a spawn that finds none free constructs one, and those constructions are reported apart. So are
-        // the frames on which a pool grew to a new peak (a new piece or a new game object, such as an effect
-        // copy, was made): everything such a frame allocated, the growth and whatever else, counts there.
+        // The board reuses the piece objects it let go of once it has been at rest with nothing holding them,
+        // and the runtime reuses its tween states, queue entries and routine bodies: a pool makes a new one only
+        // when more are out at once than ever before. The frames on which one did (a new piece, game object
+        // such as an effect copy, or record) are the pools' growth, reported apart with all they allocated;
+        // the steady frames are the others.
         long pieceBytes = newPieces * PieceSize();
+        long steadyFrames = frames - growthFrames;
         Console.WriteLine(FormattableString.Invariant(
-            $"frame_alloc: {bytes / (double)frames:0.#} B ({allocatingFrames} of {frames} frames allocated; {pieceBytes / (double)frames:0.#} B of it the {newPieces} new pieces; {growthBytes / (double)frames:0.#} B on the {growthFrames} frames that made {newPieces} pieces and {newObjects} game objects)"));
+            $"frame_alloc: {bytes / (double)frames:0.#} B ({allocatingFrames} of {frames} frames allocated; {pieceBytes / (double)frames:0.#} B of it the {newPieces} new pieces; {growthBytes / (double)frames:0.#} B on the {growthFrames} frames where a pool grew: {newPieces} pieces, {newObjects} game objects, {newRecords} records)"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"frame_alloc_steady: {(bytes - growthBytes) / (double)Math.Max(1, steadyFrames):0.###} B ({bytes - growthBytes} B in all over the {steadyFrames} frames where no pool grew)"));
 
         // Whole moves, headless: a swap, then frames until the board has settled again; stepped and
         // fast-forwarded repetitions alternate, so a busy moment of the machine hits both alike.

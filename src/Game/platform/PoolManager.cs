@@ -8,6 +8,14 @@ namespace Cascade.Platform;
 /// </summary>
 public sealed class PoolManager
 {
+    /// <summary>
+    /// Times a pool's own bookkeeping grew so far (a record made, a list of free or spawned objects given
+    /// more room): each happens only when more are out, or in, at once than ever before. For the bench.
+    /// </summary>
+    internal long RecordsGrown { get; private set; }
+
+    int latersMade;
+
     internal sealed class Member
     {
         public readonly SpawnPool pool;
@@ -102,7 +110,9 @@ public sealed class PoolManager
             var m = obj.poolMember!;
             m.spawned = true;
             m.generation++;
+            int room = parent?.ChildRoom ?? 0;
             obj.transform.SetParent(parent, worldPositionStays: false);
+            if (parent != null && parent.ChildRoom != room) RecordsGrown++;
             obj.transform.localScale = template.transform.localScale;
             obj.transform.position = position;
             obj.transform.rotation = rotation;
@@ -160,8 +170,11 @@ public sealed class PoolManager
         Notify(obj, onDespawned);
         if (obj.isDestroyed || obj.poolMember != m) return; // a callback destroyed it
         obj.SetActive(false);
-        obj.transform.SetParent(m.pool.Root, worldPositionStays: false);
+        var root = m.pool.Root;
+        int before = root.ChildRoom + m.freeList.Capacity;
+        obj.transform.SetParent(root, worldPositionStays: false);
         m.freeList.Add(obj);
+        if (root.ChildRoom + m.freeList.Capacity != before) RecordsGrown++;
     }
 
     /// <summary>Despawns after <paramref name="delay"/> seconds of virtual time, unless the object was despawned (and maybe reused) first.</summary>
@@ -170,7 +183,15 @@ public sealed class PoolManager
         if (obj == null) return;
         if (delay <= 0f) { Despawn(obj); return; }
         // Effects hand themselves back this way many times a second: the call is a recycled record.
-        var later = freeLater.Count > 0 ? freeLater.Pop() : new LaterDespawn(this);
+        LaterDespawn later;
+        if (freeLater.Count > 0) later = freeLater.Pop();
+        else
+        {
+            later = new LaterDespawn(this);
+            // The stack keeps room for every record made, so handing one back never grows it.
+            freeLater.EnsureCapacity(++latersMade);
+            RecordsGrown++;
+        }
         later.obj = obj;
         later.member = MemberOf(obj);
         later.generation = later.member?.generation ?? 0;

@@ -26,7 +26,9 @@ public abstract class PooledRoutine<T> : IEnumerator, IAbandonable where T : Poo
     /// <summary>A routine of this kind ready to be set up and started.</summary>
     protected static T Rent()
     {
-        var r = free.Count > 0 ? free.Pop() : new T();
+        T r;
+        if (free.Count > 0) r = free.Pop();
+        else { r = new T(); PooledRoutineCount.Made++; }
         r.stage = 0;
         r.wait = null;
         r.pooled = r.abandoned = false;
@@ -97,4 +99,10 @@ public abstract class PooledRoutine<T> : IEnumerator, IAbandonable where T : Poo
 internal interface IAbandonable
 {
     void Abandon();
+}
+
+/// <summary>Bodies made by every kind of pooled routine so far (a body is made only when none of its kind is free).</summary>
+internal static class PooledRoutineCount
+{
+    public static long Made;
 }

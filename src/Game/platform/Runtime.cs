@@ -97,6 +97,13 @@ public sealed class Runtime
     /// <summary>Game objects made so far (copies from a pool's growth included), for the bench's accounting.</summary>
     internal long ObjectsMade => nextSerial;
 
+    /// <summary>
+    /// Records the runtime's own pools have made or grown so far (tween states, queue entries, routine records
+    /// and bodies, and the lists that hold them): each happens only when more are out at once than ever
+    /// before. For the bench's accounting.
+    /// </summary>
+    internal long RecordsMade => Tweens.RecordsGrown + Scheduler.RecordsGrown + Pools.RecordsGrown + PooledRoutineCount.Made;
+
     // ----- the frame -----
 
     /// <summary>

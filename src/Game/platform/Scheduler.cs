@@ -32,6 +32,9 @@ public sealed class Scheduler
     /// </summary>
     sealed class DueHeap
     {
+        /// <summary>Times the heap's array doubled.</summary>
+        public int Grown;
+
         Entry[] items = new Entry[64];
         int count;
 
@@ -47,7 +50,11 @@ public sealed class Scheduler
 
         public void Push(Entry e)
         {
-            if (count == items.Length) Array.Resize(ref items, count * 2);
+            if (count == items.Length)
+            {
+                Array.Resize(ref items, count * 2);
+                Grown++;
+            }
             int i = count++;
             while (i > 0)
             {
@@ -106,6 +113,22 @@ public sealed class Scheduler
     long nextSeq;
     int entriesMade;
 
+    long recordsGrown;
+
+    /// <summary>
+    /// Queue entries and routine records made, or lists of them grown, so far: each happens only when more
+    /// are out at once (or on one owner) than ever before.
+    /// </summary>
+    internal long RecordsGrown => entriesMade + recordsGrown + queue.Grown;
+
+    /// <summary>Adds to one of the scheduler's lists, counting the times it has to grow.</summary>
+    void Grow<T>(List<T> list, T item)
+    {
+        int capacity = list.Capacity;
+        list.Add(item);
+        if (list.Capacity != capacity) recordsGrown++;
+    }
+
     const double Epsilon = 1e-7;
 
     internal Scheduler(Runtime rt) { this.rt = rt; }
@@ -150,7 +173,8 @@ public sealed class Scheduler
 
     Routine Register(Component owner, IEnumerator body, string? name, out RoutineState r)
     {
-        r = freeRoutines.Count > 0 ? freeRoutines.Pop() : new RoutineState();
+        if (freeRoutines.Count > 0) r = freeRoutines.Pop();
+        else { r = new RoutineState(); recordsGrown++; }
         r.generation++;
         r.owner = owner;
         r.methodName = name;
@@ -159,9 +183,12 @@ public sealed class Scheduler
         r.waitsForRoutine = false;
         r.stack.Push(body);
         if (name != null) owner.namedRoutines++;
-        var mine = owner.routines ??= new List<RoutineState>();
+        if (owner.routines == null) { owner.routines = new List<RoutineState>(); recordsGrown++; }
+        var mine = owner.routines;
         r.ownerSlot = mine.Count;
+        int capacity = mine.Capacity;
         mine.Add(r);
+        if (mine.Capacity != capacity) recordsGrown++;
         return new Routine(r);
     }
 
@@ -207,7 +234,7 @@ public sealed class Scheduler
             list.RemoveAt(list.Count - 1);
         }
         else list?.Remove(r);
-        retired.Add(r);
+        Grow(retired, r);
     }
 
     /// <summary>Advances a routine until its next wait and files that wait.</summary>
@@ -278,7 +305,7 @@ public sealed class Scheduler
     void Poll(RoutineState r)
     {
         r.token++;
-        polled.Add(new Parked(r));
+        Grow(polled, new Parked(r));
     }
 
     // ----- named calls -----
@@ -309,7 +336,7 @@ public sealed class Scheduler
         e.owner = owner;
         e.method = method;
         e.repeat = repeat;
-        invokes.Add(e);
+        Grow(invokes, e);
         Enqueue(e);
     }
 
@@ -385,7 +412,7 @@ public sealed class Scheduler
     void Enqueue(Entry e)
     {
         e.seq = nextSeq++;
-        incoming.Add(e);
+        Grow(incoming, e);
     }
 
     // ----- the frame step -----
@@ -413,7 +440,7 @@ public sealed class Scheduler
                 if (!p.IsCurrent) continue;
                 var r = p.routine;
                 bool still = r.waitingOn != null ? SafeKeepWaiting(r) : r.waitsForRoutine && !r.waitingFor.isDone;
-                if (still) { polled.Add(p); continue; }
+                if (still) { Grow(polled, p); continue; }
                 r.waitingOn = null;
                 r.waitsForRoutine = false;
                 r.waitingFor = default;
@@ -507,7 +534,7 @@ public sealed class Scheduler
             next.method = method;
             next.repeat = e.repeat;
             int idx = invokes.IndexOf(e);
-            if (idx >= 0) invokes[idx] = next; else invokes.Add(next);
+            if (idx >= 0) invokes[idx] = next; else Grow(invokes, next);
             Enqueue(next);
         }
         else invokes.Remove(e);

@@ -78,6 +78,9 @@ public sealed class Transform
 
     public Transform? Parent => parent;
     public int childCount => children.Count;
+
+    /// <summary>Room in the list of children (it grows only for more children than the transform ever had).</summary>
+    internal int ChildRoom => children.Capacity;
     public IReadOnlyList<Transform> Children => children;
     public Transform GetChild(int index) => children[index];
     public Transform root => parent == null ? this : parent.root;

@@ -60,6 +60,9 @@ public sealed class TweenSystem
         public readonly List<Renderer> renderers = new();
         public readonly List<Color> startColors = new();
         public readonly List<Color> endColors = new();
+        // How much room the colour lists had the last time they were looked at (kept across reuse).
+        public int roomSeen;
+        public int Room => renderers.Capacity + startColors.Capacity + endColors.Capacity;
 
         public uint rng;
         public Callback onStart, onUpdate, onComplete;
@@ -88,6 +91,20 @@ public sealed class TweenSystem
     bool ticking;
 
     internal TweenSystem(Runtime rt) { this.rt = rt; }
+
+    /// <summary>
+    /// Tween records made, or whose colour lists grew, so far: a record is made only when more tweens are live
+    /// at once than ever before, and its lists grow only for more renderers than it ever held.
+    /// </summary>
+    internal long RecordsGrown { get; private set; }
+
+    void NoteRoom(State s)
+    {
+        int room = s.Room;
+        if (room <= s.roomSeen) return;
+        s.roomSeen = room;
+        RecordsGrown++;
+    }
 
     /// <summary>Tweens running or waiting out their delay, on every object.</summary>
     public int ActiveCount
@@ -278,6 +295,7 @@ public sealed class TweenSystem
                 if (!s.colorsCaptured) CaptureColors(s);
                 s.startColors.Clear();
                 for (int i = 0; i < s.renderers.Count; i++) s.startColors.Add(s.renderers[i].color);
+                NoteRoom(s);
                 break;
         }
         if (s.speed > 0f && Distance(s) is var dist and >= 0f) s.duration = dist / s.speed;
@@ -533,7 +551,9 @@ public sealed class TweenSystem
 
     internal State Rent(GameObject target, Op op, Prop prop, string kind, string method)
     {
-        var s = free.Count > 0 ? free.Pop() : new State();
+        State s;
+        if (free.Count > 0) s = free.Pop();
+        else { s = new State(); RecordsGrown++; }
         s.target = target;
         s.op = op;
         s.prop = prop;
@@ -586,7 +606,9 @@ public sealed class TweenSystem
                 if (o.Slot == slot) Kill(o);
                 o = next;
             }
+        int capacity = active.Capacity;
         active.Add(s);
+        if (active.Capacity != capacity) RecordsGrown++;
         Link(s);
 
         if (s.delayLeft <= 0)
@@ -598,6 +620,7 @@ public sealed class TweenSystem
                 Step(s);
             }
         }
+        NoteRoom(s);
         return s.id;
     }
 
