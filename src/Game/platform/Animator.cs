@@ -173,6 +173,50 @@ public sealed class Animator : Component
         }
     }
 
+    // Events call out to the object's other components (a rescued creature ends its crossing with one): the
+    // fast-forward stops before a frame that could send one. Frames with a lap, an end or a possible
+    // transition could too, once the state has events anywhere; an animator without events skips freely.
+    protected internal override int QuietFramesAhead(int limit, float deltaTime)
+    {
+        if (controllerData == null || !HasEvents(controllerData) || !isActiveAndEnabled) return limit;
+        var s = state;
+        if (s == null) return 0;
+        if (!TransitionsQuiet(s)) return 0;
+        float dt = deltaTime * speed;
+        if (!(dt > 0f)) return limit;
+        float length = s.length;
+        if ((!s.loop || !(length > 0f)) && stateTime >= length) return limit;
+        float nextEvent = NextEvent(s);
+        float t = stateTime;
+        int n = 0;
+        for (; n < limit; n++)
+        {
+            float to = t + dt;
+            if (!(to < length) || to > nextEvent) break;
+            t = to;
+        }
+        return n;
+    }
+
+    static bool HasEvents(AnimatorController c)
+    {
+        foreach (var s in c.States)
+            if (s.events.Count > 0) return true;
+        return false;
+    }
+
+    float NextEvent(AnimatorState s)
+    {
+        float next = float.PositiveInfinity;
+        var events = s.events;
+        for (int k = 0; k < events.Count; k++)
+        {
+            float at = events[k].time;
+            if (at >= stateTime && at < next) next = at;
+        }
+        return next;
+    }
+
     /// <summary>
     /// Plays up to <paramref name="most"/> steps of <paramref name="dt"/> that would only move the clock (no
     /// event passed, no lap or end reached, no transition able to fire) and returns how many it played.
@@ -192,13 +236,7 @@ public sealed class Animator : Component
         }
         else
         {
-            float nextEvent = float.PositiveInfinity;
-            var events = s.events;
-            for (int k = 0; k < events.Count; k++)
-            {
-                float at = events[k].time;
-                if (at >= stateTime && at < nextEvent) nextEvent = at;
-            }
+            float nextEvent = NextEvent(s);
             for (; n < most; n++)
             {
                 float to = stateTime + dt;

@@ -73,6 +73,13 @@ public abstract class Component
     /// </summary>
     protected internal virtual bool SkipsQuietFrames => false;
 
+    /// <summary>
+    /// Of the next <paramref name="limit"/> frames of <paramref name="deltaTime"/>, how many a component that
+    /// skips quiet frames can pass before one in which it would call out to others (an animator's event):
+    /// that frame has to run, so whatever is called sees the clock of its own frame.
+    /// </summary>
+    protected internal virtual int QuietFramesAhead(int limit, float deltaTime) => limit;
+
     /// <summary>Brings the component up to date over frames the fast-forward skipped, exactly as that many Updates would.</summary>
     protected internal virtual void CatchUp(int frames, float deltaTime) { }
 

@@ -175,6 +175,7 @@ public sealed class Runtime
             if (!updateList[i].SkipsQuietFrames) return 0;
         int frames = Scheduler.QuietFrames(dt, limit);
         if (frames > 0) frames = Tweens.QuietFrames(dt, frames);
+        for (int i = 0; i < updateList.Count && frames > 0; i++) frames = Math.Min(frames, updateList[i].QuietFramesAhead(frames, (float)dt));
         if (frames <= 0) return 0;
 
         for (int i = 0; i < frames; i++)

@@ -42,12 +42,11 @@ public class FastForwardTests : RuntimeTest
             }
         }
 
-        // An animation event in frames the fast-forward passes over is sent while the animator catches up,
-        // after the clock has moved on: only what it sees of the figure is compared, not when it came.
+        // An animation event comes in a frame that runs: the fast-forward stops before the frame that sends it.
         public void Posed(string what)
         {
             var p = watched!.transform.localPosition;
-            lines.Add(FormattableString.Invariant($"{what} p{p.X:R}"));
+            lines.Add(FormattableString.Invariant($"{what} f{Time.frameCount} t{Time.timeAsDouble:R} p{p.X:R}"));
         }
 
         public void Began() => Note("began");
