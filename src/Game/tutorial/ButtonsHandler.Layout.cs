@@ -13,18 +13,15 @@ public partial class ButtonsHandler
     public const float FrameZ = -6.5f;
     public const float FurtherDepth = -6f;
 
-    // As long after the goals have gone as the first step comes after a level opens; the greeter that
-    // walks off with the goals is gone by then.
-    const float AfterGoals = 1f;
-
     /// <summary>Lays out the step of the current help number over the board. Reached as a delayed call by name.</summary>
     public void callnewmessage()
     {
         // A level's first step would come while its goals are still on show over the board: it waits for
-        // them to go instead of lying across them.
+        // them to go instead of lying across them, and comes in the frame they go, before the board takes
+        // touches (a swap made in between would leave the step pointing at a board that changed).
         if (WinningConditions.obj is { StartDisplayOpen: true } goals && goals.gameObject.activeInHierarchy)
         {
-            goals.AfterStartDisplay(() => Invoke(nameof(callnewmessage), AfterGoals));
+            goals.AfterStartDisplay(callnewmessage);
             return;
         }
         int n = Number;

@@ -30,12 +30,15 @@ public class TutorialLayoutTests : TutorialTest
         Assert.True(WinningConditions.obj!.StartDisplayOpen);
         Assert.Null(ShownMessage());
         Assert.False(OverlayOn);
-        while (WinningConditions.obj.StartDisplayOpen) Frame();
-        Seconds(0.9);
-        Assert.Null(ShownMessage());
-        Seconds(0.2);
-        Assert.Same(Holder.messageObject[1], ShownMessage());
+        while (WinningConditions.obj.StartDisplayOpen)
+        {
+            Assert.True(GameManager.gamePaused, "the board took touches before the first step was up");
+            Frame();
+        }
+        // Laid out in the frame the goals went: the board was never free without the step's overlay.
         Assert.True(OverlayOn);
+        Seconds(0.5);
+        Assert.Same(Holder.messageObject[1], ShownMessage());
     }
 
     [Fact]
