@@ -179,23 +179,7 @@ public sealed class Animator : Component
     protected internal override int QuietFramesAhead(int limit, float deltaTime)
     {
         if (controllerData == null || !HasEvents(controllerData) || !isActiveAndEnabled) return limit;
-        var s = state;
-        if (s == null) return 0;
-        if (!TransitionsQuiet(s)) return 0;
-        float dt = deltaTime * speed;
-        if (!(dt > 0f)) return limit;
-        float length = s.length;
-        if ((!s.loop || !(length > 0f)) && stateTime >= length) return limit;
-        float nextEvent = NextEvent(s);
-        float t = stateTime;
-        int n = 0;
-        for (; n < limit; n++)
-        {
-            float to = t + dt;
-            if (!(to < length) || to > nextEvent) break;
-            t = to;
-        }
-        return n;
+        return QuietStepsAhead(state, limit, deltaTime * speed);
     }
 
     static bool HasEvents(AnimatorController c)
@@ -218,34 +202,45 @@ public sealed class Animator : Component
     }
 
     /// <summary>
-    /// Plays up to <paramref name="most"/> steps of <paramref name="dt"/> that would only move the clock (no
-    /// event passed, no lap or end reached, no transition able to fire) and returns how many it played.
-    /// Such steps run nothing but the additions a Step makes, in the same order, so the clock comes out the same.
+    /// How many of the next <paramref name="most"/> steps of <paramref name="dt"/> would only move the clock:
+    /// no event passed, no lap or end reached, no transition able to fire. Changes nothing.
+    /// </summary>
+    int QuietStepsAhead(AnimatorState? s, int most, float dt)
+    {
+        if (s == null || !TransitionsQuiet(s)) return 0;
+        if (!(dt > 0f)) return most;
+        float length = s.length;
+        if ((!s.loop || !(length > 0f)) && stateTime >= length) return most; // held at the end
+        float nextEvent = NextEvent(s);
+        float t = stateTime;
+        int n = 0;
+        for (; n < most; n++)
+        {
+            float to = t + dt;
+            if (!(to < length) || to > nextEvent) break;
+            t = to;
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// Plays the steps <see cref="QuietStepsAhead"/> allows of the next <paramref name="most"/> and returns how
+    /// many it played. Such steps run nothing but the additions a Step makes, in the same order, so the clock
+    /// comes out the same.
     /// </summary>
     int QuietSteps(int most, float dt)
     {
         var s = state;
-        if (s == null || !TransitionsQuiet(s)) return 0;
-        if (!(dt > 0f)) return most;
-        float length = s.length;
-        int n = 0;
-        if ((!s.loop || !(length > 0f)) && stateTime >= length)
+        int n = QuietStepsAhead(s, most, dt);
+        if (n == 0 || !(dt > 0f)) return n;
+        // Held at the end, the time in the state still counts on (exit times read it); the state's clock does not.
+        bool held = (!s!.loop || !(s.length > 0f)) && stateTime >= s.length;
+        for (int i = 0; i < n; i++)
         {
-            // Held at the end: the time in the state still counts on (exit times read it).
-            for (; n < most; n++) playedTime += dt;
+            playedTime += dt;
+            if (!held) stateTime += dt;
         }
-        else
-        {
-            float nextEvent = NextEvent(s);
-            for (; n < most; n++)
-            {
-                float to = stateTime + dt;
-                if (!(to < length) || to > nextEvent) break;
-                playedTime += dt;
-                stateTime = to;
-            }
-        }
-        if (n > 0) Pose(s);
+        Pose(s);
         return n;
     }
 

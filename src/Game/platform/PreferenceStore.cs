@@ -458,17 +458,7 @@ public sealed class PreferenceStore : IDisposable
             if (had && old.kind == Kind.String && old.Chars.SequenceEqual(text)) return;
             var buffer = had && old.text != null && old.text.Length >= text.Length ? old.text : new char[Math.Max(16, text.Length)];
             text.CopyTo(buffer);
-            var value = new Value(null, buffer, text.Length);
-            if (db != null)
-            {
-                try
-                {
-                    Write(key, value);
-                    writeFailing = false;
-                }
-                catch (Exception e) { WriteFailed(key, e); }
-            }
-            cache[key] = value;
+            Commit(key, new Value(null, buffer, text.Length));
         }
     }
 
@@ -513,18 +503,24 @@ public sealed class PreferenceStore : IDisposable
         lock (gate)
         {
             if (cache.TryGetValue(key, out var old) && old.SameAs(value)) return;
-            if (db != null)
-            {
-                try
-                {
-                    Write(key, value);
-                    writeFailing = false;
-                }
-                catch (Exception e) { WriteFailed(key, e); }
-            }
-            // The game goes on with the value either way; only its persistence failed.
-            cache[key] = value;
+            Commit(key, value);
         }
+    }
+
+    /// <summary>Writes a changed value through and keeps it; the caller holds the gate.</summary>
+    void Commit(string key, in Value value)
+    {
+        if (db != null)
+        {
+            try
+            {
+                Write(key, value);
+                writeFailing = false;
+            }
+            catch (Exception e) { WriteFailed(key, e); }
+        }
+        // The game goes on with the value either way; only its persistence failed.
+        cache[key] = value;
     }
 
     SQLitePCL.sqlite3_stmt? rawUpsert;

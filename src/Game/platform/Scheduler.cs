@@ -186,9 +186,7 @@ public sealed class Scheduler
         if (owner.routines == null) { owner.routines = new List<RoutineState>(); recordsGrown++; }
         var mine = owner.routines;
         r.ownerSlot = mine.Count;
-        int capacity = mine.Capacity;
-        mine.Add(r);
-        if (mine.Capacity != capacity) recordsGrown++;
+        Grow(mine, r);
         return new Routine(r);
     }
 
