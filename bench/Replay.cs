@@ -5,7 +5,8 @@ namespace Cascade.Bench;
 /// fast-forwarded in turn, so every repetition does exactly the same work (the fast-forward changes no
 /// outcome) and the minimum over repetitions is a steadier figure on a busy machine than one long run.
 /// "cold" leaves out the warm-up and plays one stepped repetition: run it twice under an instruction counter
-/// (valgrind --tool=callgrind) with two move counts and the difference is the cost of the extra moves.
+/// (valgrind --tool=callgrind) with two move counts and the difference is the cost of the extra moves;
+/// "cold ff" plays that repetition fast-forwarded instead.
 /// </summary>
 static class Replay
 {
@@ -19,6 +20,7 @@ static class Replay
     {
         var numbers = args.Skip(1).Select(a => int.TryParse(a, out var n) ? n : -1).Where(n => n >= 0).ToArray();
         bool cold = args.Contains("cold");
+        bool coldFastForward = cold && args.Contains("ff");
         int reps = cold ? 1 : numbers.Length > 0 ? Math.Max(2, numbers[0]) : 10;
         int moves = numbers.Length > 1 ? numbers[1] : 200;
 
@@ -38,7 +40,7 @@ static class Replay
         var idle = new List<double>();
         for (int rep = 0; rep < reps; rep++)
         {
-            int ff = rep % 2;
+            int ff = coldFastForward ? 1 : rep % 2;
             using var board = new PlayBoard(Seed);
             var pick = new Random(Seed);
             if (!board.RunUntilSettled()) return Fail("the board never settled");

@@ -194,8 +194,16 @@ public sealed class TweenSystem
     }
 
     // Ending among passed frames writes the last value out of step order: only for a tween that calls
-    // nothing back and is alone on its object (no other tween whose writes it could land after).
-    static bool EndsQuietly(State s) => !s.onComplete.isSet && s.op != Op.Color && s.target.liveTweens == 1;
+    // nothing back and is alone on its property of its object (no other tween whose writes it could land
+    // after). Position, scale and rotation are written apart, and none of those writes reads another of
+    // them, so a piece's bounce may end quietly while its squash still runs.
+    static bool EndsQuietly(State s)
+    {
+        if (s.onComplete.isSet || s.op == Op.Color) return false;
+        for (var o = s.target.firstTween; o != null; o = o.nextOnTarget)
+            if (o != s && o.prop == s.prop) return false;
+        return true;
+    }
 
     static bool DependsOnAnimatedParent(State s)
     {
