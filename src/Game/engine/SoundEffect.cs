@@ -27,10 +27,15 @@ public class SoundEffect
         if (ap.gameObject.activeInHierarchy) ap.StartCoroutine(Block.Start(this));
     }
 
-    /// <summary>The refusal after a play: recycled, since cascades play effects many times a second.</summary>
-    sealed class Block : PooledRoutine<Block>
+    /// <summary>
+    /// The refusal after a play: recycled, since cascades play effects many times a second. Its end only lets
+    /// the effect play again, which matters to the next play alone, so a fast-forward need not stop for it.
+    /// </summary>
+    sealed class Block : PooledRoutine<Block>, IQuietStep
     {
         SoundEffect fx = null!;
+
+        public bool NextStepIsQuiet => stage == 1;
 
         public static Block Start(SoundEffect fx)
         {

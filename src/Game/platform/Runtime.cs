@@ -165,7 +165,8 @@ public sealed class Runtime
     /// <summary>
     /// Passes over the frames before the next one that has work, at most <paramref name="limit"/> of them.
     /// A passed frame does what a real one would have done with nothing due: the clock and frame counter
-    /// advance by the same additions, and tweens, particles and sound catch up afterwards in one go.
+    /// advance by the same additions, and tweens, particles and sound catch up afterwards in one go. Quiet
+    /// steps (<see cref="IQuietStep"/>) that fall due in a passed frame run in it, at its clock.
     /// </summary>
     int SkipQuietFrames(double dt, int limit)
     {
@@ -178,12 +179,19 @@ public sealed class Runtime
         for (int i = 0; i < updateList.Count && frames > 0; i++) frames = Math.Min(frames, updateList[i].QuietFramesAhead(frames, (float)dt));
         if (frames <= 0) return 0;
 
-        for (int i = 0; i < frames; i++)
+        deltaTime = dt;
+        int passed = 0;
+        for (; passed < frames; passed++)
         {
+            // A frame in which only quiet steps fall due runs its scheduler step alone, at its own clock.
+            int due = Scheduler.QuietStepsDue(time + dt);
+            if (due < 0) break;
             frameCount++;
             time += dt;
+            if (due > 0) Guard(schedulerPhase, "scheduler");
         }
-        deltaTime = dt;
+        frames = passed;
+        if (frames == 0) return 0;
         Tweens.CatchUp(frames, dt);
         CatchUpUpdating(frames, (float)dt);
         Guard(audioPhase, "audio");

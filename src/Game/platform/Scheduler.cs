@@ -22,6 +22,7 @@ public sealed class Scheduler
         public bool cancelled;
         public GameObject? destroyTarget;
         public Action? action;
+        public bool mayBeQuiet;    // resumes a routine whose body can say its step is quiet
     }
 
     /// <summary>
@@ -42,7 +43,10 @@ public sealed class Scheduler
 
         public Entry Peek() => items[0];
 
-        static bool Before(Entry a, Entry b)
+        /// <summary>The entry at heap position <paramref name="i"/> (0 to Count - 1), in no useful order.</summary>
+        public Entry At(int i) => items[i];
+
+        public static bool Before(Entry a, Entry b)
         {
             int c = a.due.CompareTo(b.due);
             return c < 0 || (c == 0 && a.seq < b.seq);
@@ -102,6 +106,9 @@ public sealed class Scheduler
 
     readonly Runtime rt;
     readonly DueHeap queue = new();
+    // Entries that resume a body able to say its step is quiet wait apart, so the fast-forward asks only
+    // them, not every entry, whether they may run in a passed frame. Both heaps share one schedule order.
+    readonly DueHeap quietQueue = new();
     readonly List<Entry> incoming = new();
     readonly List<Entry> invokes = new();          // live named calls, for cancel and is-scheduled
     List<Parked> polled = new();                   // routines waiting on an IWaitable or another routine
@@ -119,7 +126,7 @@ public sealed class Scheduler
     /// Queue entries and routine records made, or lists of them grown, so far: each happens only when more
     /// are out at once (or on one owner) than ever before.
     /// </summary>
-    internal long RecordsGrown => entriesMade + recordsGrown + queue.Grown;
+    internal long RecordsGrown => entriesMade + recordsGrown + queue.Grown + quietQueue.Grown;
 
     /// <summary>Adds to one of the scheduler's lists, counting the times it has to grow.</summary>
     void Grow<T>(List<T> list, T item)
@@ -133,7 +140,7 @@ public sealed class Scheduler
 
     internal Scheduler(Runtime rt) { this.rt = rt; }
 
-    public int PendingCount => queue.Count + incoming.Count + polled.Count;
+    public int PendingCount => queue.Count + quietQueue.Count + incoming.Count + polled.Count;
 
     // ----- routines -----
 
@@ -297,6 +304,7 @@ public sealed class Scheduler
         var e = RentEntry(due);
         e.routine = r;
         e.routineToken = ++r.token;
+        e.mayBeQuiet = r.stack.Count == 1 && r.stack.Peek() is IQuietStep;
         Enqueue(e);
     }
 
@@ -404,6 +412,7 @@ public sealed class Scheduler
         e.cancelled = false;
         e.destroyTarget = null;
         e.action = null;
+        e.mayBeQuiet = false;
         freeEntries.Push(e);
     }
 
@@ -417,7 +426,7 @@ public sealed class Scheduler
 
     internal void Tick()
     {
-        foreach (var e in incoming) queue.Push(e);
+        foreach (var e in incoming) (e.mayBeQuiet ? quietQueue : queue).Push(e);
         incoming.Clear();
         foreach (var r in retired)
         {
@@ -449,28 +458,38 @@ public sealed class Scheduler
         }
 
         double now = rt.time + Epsilon;
-        while (queue.Count > 0 && queue.Peek().due <= now) Run(queue.Pop());
+        while (true)
+        {
+            bool loud = queue.Count > 0 && queue.Peek().due <= now;
+            bool quiet = quietQueue.Count > 0 && quietQueue.Peek().due <= now;
+            if (loud && quiet) Run(DueHeap.Before(queue.Peek(), quietQueue.Peek()) ? queue.Pop() : quietQueue.Pop());
+            else if (loud) Run(queue.Pop());
+            else if (quiet) Run(quietQueue.Pop());
+            else break;
+        }
     }
 
     /// <summary>
     /// How many of the next frames of <paramref name="dt"/> (at most <paramref name="limit"/>) pass before an
-    /// entry falls due; 0 while a routine polls a condition every frame or when nothing is scheduled at all.
+    /// entry falls due that is not a quiet step (see <see cref="IQuietStep"/>); 0 while a routine polls a
+    /// condition every frame or when nothing but quiet steps is scheduled (nothing would ever end the skip).
     /// </summary>
     internal int QuietFrames(double dt, int limit)
     {
-        foreach (var p in polled)
-            if (p.IsCurrent) return 0;
-        double due = double.PositiveInfinity;
-        for (int i = 0; i < incoming.Count; i++)
-            if (incoming[i].due < due) due = incoming[i].due;
+        if (AnyPolled()) return 0;
         // Entries of stopped routines and cancelled calls would run as nothing: drop them now, so they do
         // not end a skip early.
-        while (queue.Count > 0)
+        while (queue.Count > 0 && IsStale(queue.Peek())) Recycle(queue.Pop());
+        double due = queue.Count > 0 ? queue.Peek().due : double.PositiveInfinity;
+        for (int i = 0; i < incoming.Count; i++)
         {
-            var e = queue.Peek();
-            if (IsStale(e)) { Recycle(queue.Pop()); continue; }
-            if (e.due < due) due = e.due;
-            break;
+            var e = incoming[i];
+            if (e.due < due && !IsStale(e) && !RunsQuietly(e)) due = e.due;
+        }
+        for (int i = 0; i < quietQueue.Count; i++)
+        {
+            var e = quietQueue.At(i);
+            if (e.due < due && !IsStale(e) && !RunsQuietly(e)) due = e.due;
         }
         if (double.IsPositiveInfinity(due)) return 0;
         double t = rt.time;
@@ -482,6 +501,50 @@ public sealed class Scheduler
             n++;
         }
         return n;
+    }
+
+    /// <summary>
+    /// For a frame the fast-forward would pass over, ending at <paramref name="time"/>: 0 when nothing falls
+    /// due in it, 1 when only quiet steps do (its scheduler step may then run on its own), -1 when something
+    /// else does or a routine polls (the frame has to run).
+    /// </summary>
+    internal int QuietStepsDue(double time)
+    {
+        if (AnyPolled()) return -1;
+        double now = time + Epsilon;
+        int found = 0;
+        for (int i = 0; i < incoming.Count; i++)
+        {
+            var e = incoming[i];
+            if (e.due > now || IsStale(e)) continue;
+            if (!RunsQuietly(e)) return -1;
+            found = 1;
+        }
+        while (queue.Count > 0 && IsStale(queue.Peek())) Recycle(queue.Pop());
+        if (queue.Count > 0 && queue.Peek().due <= now) return -1;
+        for (int i = 0; i < quietQueue.Count; i++)
+        {
+            var e = quietQueue.At(i);
+            if (e.due > now || IsStale(e)) continue;
+            if (!RunsQuietly(e)) return -1;
+            found = 1;
+        }
+        return found;
+    }
+
+    bool AnyPolled()
+    {
+        foreach (var p in polled)
+            if (p.IsCurrent) return true;
+        return false;
+    }
+
+    /// <summary>Whether the entry resumes a routine whose body says that step is quiet; a body that fails to say is not.</summary>
+    static bool RunsQuietly(Entry e)
+    {
+        if (!e.mayBeQuiet || e.routine is not { } r || r.stack.Count != 1 || r.stack.Peek() is not IQuietStep q) return false;
+        try { return q.NextStepIsQuiet; }
+        catch (Exception) { return false; } // the step itself runs in a frame of its own and reports what is wrong
     }
 
     static bool IsStale(Entry e) =>
