@@ -172,23 +172,37 @@ public sealed class Runtime
     {
         if (pendingStart.Count > 0 || Dispatcher.PendingCount > 0 || Scenes.HasPending ||
             destroyQueue.Count > 0 || componentDestroyQueue.Count > 0 || !Input.IsQuiet) return 0;
-        for (int i = 0; i < updateList.Count; i++)
-            if (!updateList[i].SkipsQuietFrames) return 0;
         int frames = Scheduler.QuietFrames(dt, limit);
         if (frames > 0) frames = Tweens.QuietFrames(dt, frames);
-        for (int i = 0; i < updateList.Count && frames > 0; i++) frames = Math.Min(frames, updateList[i].QuietFramesAhead(frames, (float)dt));
+        for (int i = 0; i < updateList.Count && frames > 0; i++)
+        {
+            var c = updateList[i];
+            if (!c.SkipsQuietFrames) return 0;
+            frames = Math.Min(frames, c.QuietFramesAhead(frames, (float)dt));
+        }
         if (frames <= 0) return 0;
 
         deltaTime = dt;
         int passed = 0;
+        // Frames before the soonest entry's due time have nothing due at all: only from then on is each
+        // frame asked what falls due in it.
+        double soonest = Scheduler.SoonestDue();
         for (; passed < frames; passed++)
         {
-            // A frame in which only quiet steps fall due runs its scheduler step alone, at its own clock.
-            int due = Scheduler.QuietStepsDue(time + dt);
-            if (due < 0) break;
+            int due = 0;
+            if (Scheduler.MayFallDue(soonest, time + dt))
+            {
+                // A frame in which only quiet steps fall due runs its scheduler step alone, at its own clock.
+                due = Scheduler.QuietStepsDue(time + dt);
+                if (due < 0) break;
+            }
             frameCount++;
             time += dt;
-            if (due > 0) Guard(schedulerPhase, "scheduler");
+            if (due > 0)
+            {
+                Guard(schedulerPhase, "scheduler");
+                soonest = Scheduler.SoonestDue();
+            }
         }
         frames = passed;
         if (frames == 0) return 0;

@@ -532,6 +532,19 @@ public sealed class Scheduler
         return found;
     }
 
+    /// <summary>The soonest due time among every waiting entry (stopped ones included); infinity when none waits.</summary>
+    internal double SoonestDue()
+    {
+        double due = queue.Count > 0 ? queue.Peek().due : double.PositiveInfinity;
+        if (quietQueue.Count > 0 && quietQueue.Peek().due < due) due = quietQueue.Peek().due;
+        for (int i = 0; i < incoming.Count; i++)
+            if (incoming[i].due < due) due = incoming[i].due;
+        return due;
+    }
+
+    /// <summary>Whether an entry due at <paramref name="due"/> would run in a frame ending at <paramref name="time"/>.</summary>
+    internal static bool MayFallDue(double due, double time) => due <= time + Epsilon;
+
     bool AnyPolled()
     {
         foreach (var p in polled)

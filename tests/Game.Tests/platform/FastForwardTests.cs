@@ -184,6 +184,56 @@ public class FastForwardTests : RuntimeTest
         return journal.lines;
     }
 
+    /// <summary>Notes its clock every 0.1 s, twelve times; its steps say they are quiet until the given one.</summary>
+    sealed class QuietNotes : IEnumerator, IQuietStep
+    {
+        public readonly List<string> seen = new();
+        readonly int quietUntil;
+        readonly WaitForSeconds wait = new(0.1f);
+        int steps;
+
+        public QuietNotes(int quietUntil) { this.quietUntil = quietUntil; }
+
+        public bool NextStepIsQuiet => steps < quietUntil;
+        public object? Current => wait;
+
+        public bool MoveNext()
+        {
+            if (steps > 0) seen.Add(FormattableString.Invariant($"f{Time.frameCount} t{Time.timeAsDouble:R}"));
+            return ++steps <= 12;
+        }
+
+        public void Reset() { }
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue)] // every step quiet
+    [InlineData(5)]            // quiet, then not
+    [InlineData(0)]            // never quiet
+    public void QuietStepsRunInPassedFramesAtTheirOwnClock(int quietUntil)
+    {
+        var seen = new List<string>[2];
+        long framesRun = 0;
+        foreach (bool ff in new[] { false, true })
+        {
+            if (ff) StartOver();
+            rt.FastForward = ff;
+            var journal = new GameObject("journal").AddComponent<Journal>();
+            var notes = new QuietNotes(quietUntil);
+            journal.StartCoroutine(notes);
+            journal.StartCoroutine(journal.Sample(2f, 1));
+            Assert.True(rt.StepUntil(() => journal.lines.Count > 0, 3));
+            seen[ff ? 1 : 0] = notes.seen.Concat(journal.lines).ToList();
+            if (ff) framesRun = rt.frameCount - rt.SkippedFrames;
+        }
+        Assert.Equal(12, seen[0].Count - 1);
+        Assert.Equal(seen[0], seen[1]);
+        // Each step that is not quiet needs a frame of its own, the quiet ones none; the first frame and the
+        // journal's sample run as well.
+        int loud = Math.Min(12, Math.Max(0, 12 - (quietUntil - 1)));
+        Assert.InRange(framesRun, loud + 2, loud + 3);
+    }
+
     [Fact]
     public void AKeyPressEndsTheQuietAndIsSeenInTheSameFrame()
     {
