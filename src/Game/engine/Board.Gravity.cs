@@ -81,8 +81,12 @@ public partial class Board
 
     public bool allowGravity() => (panel == null || panel.isStealable()) && isFilled && !isFalling && piece!.pd!.allowGravity;
 
-    public bool canBeMatched() =>
-        panel != null && piece != null && panel.isMatchable() && !piece.justCreated && isFilled && !piece.markedForDestroy && !piece.pd!.isSpecial;
+    // The panel's answer is a plain test, so the piece's own flags are read first.
+    public bool canBeMatched()
+    {
+        var p = pieceRef;
+        return p != null && panel != null && p.pd is { isSpecial: false } && !p.justCreated && !p.markedForDestroy && panel.isMatchable();
+    }
 
     public bool canBeMatched(bool fromSuggestPiece) =>
         (panel == null || panel.isMatchable()) && isFilled && !piece!.justCreated && !piece.markedForDestroy && !piece.pd!.isSpecial;

@@ -21,9 +21,26 @@ public partial class GameManager
     {
         // Nothing the pass starts can begin a re-roll, so the re-roll flag is read once, not per cell.
         if (Board.IsShuffling) return;
+        // A panel's gravity test is a plain test except at a portal entrance, which moves pieces (and an empty
+        // cell's test asks the cells beyond it): on a board without a portal a cell that is filled, falling or
+        // waiting needs no refill whatever its panel says, so its panel is not asked.
+        var cells = CellsInPassOrder();
+        bool plain = !HasPortal(cells);
+        int i = 0;
         for (int x = 0; x < boardWidth; x++)
             for (int y = 0; y < boardHeight; y++)
+            {
+                var c = cells[i++];
+                if (plain && (c.isBeingDelayed || c.isFalling || c.isFilled)) continue;
                 DropInto(x, y);
+            }
+    }
+
+    static bool HasPortal(Board[] cells)
+    {
+        for (int i = 0; i < cells.Length; i++)
+            if (cells[i].panel?.pnd is PortalA) return true;
+        return false;
     }
 
     public void dropPieces(int x, int y)

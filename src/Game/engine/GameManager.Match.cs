@@ -51,35 +51,53 @@ public partial class GameManager
         try
         {
             // Most passes find no cell due for a check: then no type is asked and nothing changes.
-            if (!AnyCellActive()) return;
             var cells = CellsInPassOrder();
+            if (dueCells.Length != cells.Length) dueCells = new int[cells.Length];
+            int due = 0;
+            for (int i = 0; i < cells.Length; i++)
+                if (cells[i].isActive) dueCells[due++] = i;
+            if (due == 0) return;
+            // Until something changes the board (a taken run, or an answer that is not a quiet "no") the due
+            // cells are the ones found above: the walk for each type visits only them. After a change any cell
+            // may have become due, and the walk goes over every cell from there on.
+            long unchanged = runsKept;
             for (int k = pieceTypes.Length - 1; k >= 0; k--)
             {
                 // The base test refuses every cell for a type that runs do not make: asking it changes nothing.
-                var sweepType = pieceTypes[k];
-                bool refusesAll = sweepType.checksByBase && !sweepType.createdByMatch;
+                var type = pieceTypes[k];
+                bool refusesAll = type.checksByBase && !type.createdByMatch;
                 if (refusesAll && k != 0) continue;
-                int i = 0;
-                for (int x = 0; x < boardWidth; x++)
-                    for (int y = 0; y < boardHeight; y++)
-                    {
-                        var cell = cells[i++];
-                        if (!refusesAll && cell.isActive && !cell.isFalling && cell.isFilled)
-                        {
-                            var type = pieceTypes[k];
-                            if (type.checkPattern(x, y, k))
-                            {
-                                runsKept++;
-                                cell.isActive = false;
-                                BraskRelay.CanCheckPossibleMatches = false;
-                            }
-                            else if (!type.declinesQuietly) runsKept++;
-                        }
-                        if (k == 0) cell.isActive = false;
-                    }
+                bool quietNo = type.declinesQuietly;
+                int next = 0;
+                for (int j = 0; j < due && runsKept == unchanged; j++)
+                {
+                    int i = dueCells[j];
+                    PassCell(cells[i], i, k, type, refusesAll, quietNo);
+                    next = i + 1;
+                }
+                if (runsKept == unchanged) continue;
+                for (int i = next; i < cells.Length; i++) PassCell(cells[i], i, k, type, refusesAll, quietNo);
             }
         }
         finally { inMatchPass = false; }
+    }
+
+    int[] dueCells = Array.Empty<int>();
+
+    /// <summary>Offers the cell at pass index <paramref name="i"/> to piece type <paramref name="k"/> if it is due; the last type clears it.</summary>
+    void PassCell(Board cell, int i, int k, PieceDefinition type, bool refusesAll, bool quietNo)
+    {
+        if (!refusesAll && cell.isActive && !cell.isFalling && cell.isFilled)
+        {
+            if (type.checkPattern(i / boardHeight, i % boardHeight, k))
+            {
+                runsKept++;
+                cell.isActive = false;
+                BraskRelay.CanCheckPossibleMatches = false;
+            }
+            else if (!quietNo) runsKept++;
+        }
+        if (k == 0) cell.isActive = false;
     }
 
     Board[] passOrder = Array.Empty<Board>();
@@ -98,14 +116,6 @@ public partial class GameManager
             passOrderOf = board;
         }
         return passOrder;
-    }
-
-    bool AnyCellActive()
-    {
-        for (int x = 0; x < boardWidth; x++)
-            for (int y = 0; y < boardHeight; y++)
-                if (board[x, y].isActive) return true;
-        return false;
     }
 
     // Within one pass every type is asked about every due cell, and on a board that does not change the runs
@@ -173,9 +183,10 @@ public partial class GameManager
 
     static void Collect(Board from, BoardDirection first, BoardDirection second, int colour, List<Board> into)
     {
-        for (var b = from.boardEnumToReference(first); b != null && b.canBeMatched() && b.piece!.slotNum == colour; b = b.boardEnumToReference(first))
+        // The colour is the cheap test and the one that ends most lines; the match test is a plain test.
+        for (var b = from.boardEnumToReference(first); b != null && b.piece is { } p && p.slotNum == colour && b.canBeMatched(); b = b.boardEnumToReference(first))
             into.Add(b);
-        for (var b = from.boardEnumToReference(second); b != null && b.canBeMatched() && b.piece!.slotNum == colour; b = b.boardEnumToReference(second))
+        for (var b = from.boardEnumToReference(second); b != null && b.piece is { } p && p.slotNum == colour && b.canBeMatched(); b = b.boardEnumToReference(second))
             into.Add(b);
     }
 

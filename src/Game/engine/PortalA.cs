@@ -1,7 +1,7 @@
 namespace Cascade.Engine;
 
 /// <summary>Portal entrance: pieces that reach it leave through the paired exit (same strength).</summary>
-public class PortalA : RulesPanel
+public sealed class PortalA : RulesPanel
 {
     public PortalA() : base(false, false, false, true, false, false, true) { }
 

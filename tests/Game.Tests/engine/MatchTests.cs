@@ -133,6 +133,30 @@ public class MatchTests : BoardPlayTest
         Assert.False(Cell(0, 1).isFilled);
     }
 
+    [Fact]
+    public void ACellADecliningTypeMakesDueIsCheckedLaterInTheSamePass()
+    {
+        var probe = PlayWithProbe(2);
+        AssertSettles();
+        // Only (3, 0) is due when the pass starts. Asked there, the probe makes a run through (0, 1), which the
+        // pass has already gone by, and flags that cell: the plain type, asked after the probe, must still see it.
+        probe.whenAsked = (x, y) =>
+        {
+            if ((x, y) != (3, 0)) return;
+            Cell(2, 1).piece!.slotNum = 0;
+            Cell(0, 1).isActive = true;
+        };
+        foreach (var c in AllCells()) c.isActive = false;
+        Cell(3, 0).isActive = true;
+        BraskRelay.CanCheckPossibleMatches = true;
+        long before = gm.score;
+
+        gm.boardChecker();
+
+        Assert.Equal(before + 3 * 5 * 10, gm.score);
+        Assert.False(Cell(0, 1).isFilled);
+    }
+
     // level, shape of three cells painted one colour, whether that is a run
     public static TheoryData<int, string, bool> Lines => new()
     {
