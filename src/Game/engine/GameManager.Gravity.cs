@@ -268,28 +268,28 @@ public partial class GameManager
         }
     }
 
-    /// <summary>The cells next to (x, y) walked away from it in the gravity direction.</summary>
-    Board? Beyond(int x, int y, int step)
+    // Gravity never changes while a level runs, so a walk reads its direction once and then steps along it.
+    void GravityStep(out int dx, out int dy)
     {
-        int nx = x, ny = y;
+        dx = dy = 0;
         switch (currentGravity)
         {
-            case Gravity.UP: ny = y + step; break;
-            case Gravity.LEFT: nx = x - step; break;
-            case Gravity.RIGHT: nx = x + step; break;
-            default: ny = y - step; break;
+            case Gravity.UP: dy = 1; break;
+            case Gravity.LEFT: dx = -1; break;
+            case Gravity.RIGHT: dx = 1; break;
+            default: dy = -1; break;
         }
-        if (nx < 0 || ny < 0 || nx >= boardWidth || ny >= boardHeight) return null;
-        return board[nx, ny];
     }
+
+    bool OnBoard(int x, int y) => x >= 0 && y >= 0 && x < boardWidth && y < boardHeight;
 
     public int countUnfilled(int x, int y, bool ignoreTotalCount)
     {
+        GravityStep(out int dx, out int dy);
         int count = 0;
-        for (int i = 1; ; i++)
+        for (int nx = x + dx, ny = y + dy; OnBoard(nx, ny); nx += dx, ny += dy)
         {
-            var b = Beyond(x, y, i);
-            if (b == null) return count;
+            var b = board[nx, ny];
             if (b.replacementNeeded())
             {
                 count++;
@@ -297,17 +297,18 @@ public partial class GameManager
             }
             if (b.panel != null && !b.panel.isStealable()) return count;
         }
+        return count;
     }
 
     public int countBlockedUnfilled(int x, int y, bool ignoreTotalCount)
     {
         var start = board[x, y];
         if (start.panel != null && !start.panel.isStealable()) return 0;
+        GravityStep(out int dx, out int dy);
         int count = 0;
-        for (int i = 1; ; i++)
+        for (int nx = x + dx, ny = y + dy; OnBoard(nx, ny); nx += dx, ny += dy)
         {
-            var b = Beyond(x, y, i);
-            if (b == null) return count;
+            var b = board[nx, ny];
             if (b.replacementNeeded())
             {
                 count++;
@@ -317,17 +318,15 @@ public partial class GameManager
             // Cells a falling piece only passes through (holes) do not count as distance.
             if (b.panel?.pnd != null && !b.panel.pnd.hasStartingPiece) count--;
         }
+        return count;
     }
 
     public int emptyBoxesBeyond(int x, int y)
     {
+        GravityStep(out int dx, out int dy);
         int count = 0;
-        for (int i = 1; ; i++)
-        {
-            var b = Beyond(x, y, i);
-            if (b == null || !b.replacementNeeded()) return count;
-            count++;
-        }
+        for (int nx = x + dx, ny = y + dy; OnBoard(nx, ny) && board[nx, ny].replacementNeeded(); nx += dx, ny += dy) count++;
+        return count;
     }
 
     /// <summary>A random colour among those in play and those the plain piece has skins for.</summary>

@@ -180,9 +180,16 @@ public sealed class Transform
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) { Log.Error($"Cannot parent {name} under its own child {newParent!.name}"); return; }
 
-        Vector3 worldPos = position;
-        Quaternion worldRot = rotation;
-        Vector3 worldScale = lossyScale;
+        // Pools move objects in and out of their holders many times a second, keeping local values: only a
+        // move that keeps the world values has to work them out.
+        Vector3 worldPos = default, worldScale = default;
+        Quaternion worldRot = default;
+        if (worldPositionStays)
+        {
+            worldPos = position;
+            worldRot = rotation;
+            worldScale = lossyScale;
+        }
         bool wasActive = gameObject.activeInHierarchy;
 
         parent?.RemoveChild(this);
