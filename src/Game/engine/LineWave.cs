@@ -50,7 +50,59 @@ public class LineWave : Component
         posVtx2 = posVtxSizeMinusOne = default;
     }
 
-    protected internal override void Update()
+    protected internal override void Update() => Draw(Time.deltaTime);
+
+    // The corrections every frame makes before it draws (each leaves the fields as it found them the second time).
+    void Settle()
+    {
+        if (warpRandom < 0) warpRandom = 0;
+        if (size < 3) size = 2;
+        if (!centered) centCrest = false;
+        if (!warp) warpInvert = false;
+    }
+
+    // Per point, the angle before the walk and the warp: both follow from the shape fields alone, so they are
+    // worked out again only when one of those has changed, with the same operations in the same order.
+    float[] pointAngle = [], pointWarp = [];
+    (int size, float freq, bool centered, bool centCrest, bool warp, bool warpInvert, float warpRandom) shaped;
+    bool shapeKnown;
+
+    void Shape()
+    {
+        var now = (size, freq, centered, centCrest, warp, warpInvert, warpRandom);
+        if (shapeKnown && Same(now, shaped)) return;
+        if (pointAngle.Length < size)
+        {
+            pointAngle = new float[size];
+            pointWarp = new float[size];
+        }
+        for (int i = 0; i < size; i++)
+        {
+            float a = 2f * MathF.PI / size * i * freq;
+            if (centered)
+            {
+                a += freq * -MathF.PI;
+                if (centCrest) a += -MathF.PI / 2f;
+            }
+            pointAngle[i] = a;
+            if (warp)
+            {
+                float w = MathF.Sin((warpRandom + 1f) * (size - i) / size * MathF.PI);
+                if (warpInvert) w = 1f / w;
+                pointWarp[i] = w;
+            }
+        }
+        shaped = now;
+        shapeKnown = true;
+    }
+
+    static bool Same((int size, float freq, bool centered, bool centCrest, bool warp, bool warpInvert, float warpRandom) a,
+        (int size, float freq, bool centered, bool centCrest, bool warp, bool warpInvert, float warpRandom) b) =>
+        a.size == b.size && a.centered == b.centered && a.centCrest == b.centCrest && a.warp == b.warp && a.warpInvert == b.warpInvert &&
+        BitConverter.SingleToInt32Bits(a.freq) == BitConverter.SingleToInt32Bits(b.freq) &&
+        BitConverter.SingleToInt32Bits(a.warpRandom) == BitConverter.SingleToInt32Bits(b.warpRandom);
+
+    void Draw(float dt)
     {
         var lr = lrComp;
         if (lr == null) return;
@@ -64,42 +116,37 @@ public class LineWave : Component
             float deg = MathF.Atan2(to.Y, to.X) * Mathx.Rad2Deg;
             transform.localEulerAngles = new Vector3(0, 0, deg);
         }
-        if (warpRandom < 0) warpRandom = 0;
-        if (size < 3) size = 2;
+        Settle();
         lr.positionCount = size;
         ampT = amp * (ampByFreq ? MathF.Sin(freq * MathF.PI) : 1f);
         if (warp && warpInvert) ampT *= 0.5f;
-        float dt = Time.deltaTime;
+        Shape();
+        var angles = pointAngle;
+        var warps = pointWarp;
+        float step = walkAuto / size * dt;
+        float a = angle, s = sinAngle, sz = sinAngleZ, w = warpT;
+        start = origin == Origins.Middle ? lengh / 2f : 0f;
         for (int i = 0; i < size; i++)
         {
-            angle = 2f * MathF.PI / size * i * freq;
-            if (centered)
-            {
-                angle += freq * -MathF.PI;
-                if (centCrest) angle += -MathF.PI / 2f;
-            }
-            else centCrest = false;
-            walkShift += walkAuto / size * dt;
-            angle += walkManual + (float)walkShift;
-            sinAngle = MathF.Sin(angle);
-            sinAngleZ = spiral ? MathF.Cos(angle) : 0f;
-            start = origin == Origins.Middle ? lengh / 2f : 0f;
+            walkShift += step;
+            a = angles[i] + (walkManual + (float)walkShift);
+            s = MathF.Sin(a);
+            sz = spiral ? MathF.Cos(a) : 0f;
             Vector3 v;
             if (warp)
             {
-                warpT = MathF.Sin((warpRandom + 1f) * (size - i) / size * MathF.PI);
-                if (warpInvert) warpT = 1f / warpT;
-                v = new Vector3(lengh / size * i - start, sinAngle * ampT * warpT, sinAngleZ * ampT * warpT);
+                w = warps[i];
+                v = new Vector3(lengh / size * i - start, s * ampT * w, sz * ampT * w);
             }
-            else
-            {
-                warpInvert = false;
-                v = new Vector3(lengh / size * i - start, sinAngle * ampT, sinAngleZ * ampT);
-            }
+            else v = new Vector3(lengh / size * i - start, s * ampT, sz * ampT);
             lr.SetPosition(i, v);
             if (i == 1) posVtx2 = v;
             if (i == size - 1) posVtxSizeMinusOne = v;
         }
+        angle = a;
+        sinAngle = s;
+        sinAngleZ = sz;
+        warpT = w;
         if (warpInvert)
         {
             lr.SetPosition(0, posVtx2);
