@@ -32,6 +32,39 @@ public static class Ease
     /// </summary>
     public static float Evaluate(EaseType e, float t)
     {
+        var table = (uint)e < (uint)memo.Length ? memo[(int)e] : null;
+        if (table == null || !(t > 0f) || t >= 1f) return Curve(e, t);
+        uint bits = (uint)BitConverter.SingleToInt32Bits(t);
+        ref ulong slot = ref table[(int)((bits * 0x9E3779B1u) >> (32 - MemoBits))];
+        ulong entry = slot;
+        if ((uint)(entry >> 32) == bits) return BitConverter.Int32BitsToSingle((int)(uint)entry);
+        float v = Curve(e, t);
+        slot = (ulong)bits << 32 | (uint)BitConverter.SingleToInt32Bits(v);
+        return v;
+    }
+
+    // Tweens started in the same frame, or the same number of frames ago, step through the same progress
+    // values (each adds the same frame times from 0), so the curves that need a sine or a power remember
+    // what they gave for each value. An entry is the progress and the result in one 64-bit word, read and
+    // written whole, so runtimes on other threads sharing a table can only miss, never read half an entry;
+    // an empty word has progress 0, which is never looked up.
+    const int MemoBits = 8;
+    static readonly ulong[]?[] memo = Memo(
+        EaseType.easeInSine, EaseType.easeOutSine, EaseType.easeInOutSine,
+        EaseType.easeInExpo, EaseType.easeOutExpo, EaseType.easeInOutExpo,
+        EaseType.easeInElastic, EaseType.easeOutElastic, EaseType.easeInOutElastic,
+        EaseType.spring, EaseType.punch);
+
+    static ulong[]?[] Memo(params EaseType[] costly)
+    {
+        var tables = new ulong[]?[(int)EaseType.punch + 1];
+        foreach (var e in costly) tables[(int)e] = new ulong[1 << MemoBits];
+        return tables;
+    }
+
+    /// <summary>The curve itself, worked out every time.</summary>
+    internal static float Curve(EaseType e, float t)
+    {
         if (e == EaseType.punch) return Punch(t);
         if (!(t > 0f)) return 0f;   // also catches NaN
         if (t >= 1f) return 1f;

@@ -56,6 +56,17 @@ public class TweenTests : RuntimeTest
         else Assert.Equal(1f, Ease.Evaluate(ease, 1f));
     }
 
+    // Curves may remember what they gave: asked once and again, in another order and after values that share
+    // its place in the memory, a curve gives the bits it works out.
+    [Theory, MemberData(nameof(EveryEase))]
+    public void EveryEaseGivesWhatItsCurveWorksOutEachTimeItIsAsked(EaseType ease)
+    {
+        var ts = Enumerable.Range(1, 700).Select(k => (k + 0.37f) / 713f).ToArray();
+        foreach (var pass in new[] { ts, ts.Reverse().ToArray() })
+            foreach (float t in pass)
+                Assert.True(BitConverter.SingleToInt32Bits(Ease.Curve(ease, t)) == BitConverter.SingleToInt32Bits(Ease.Evaluate(ease, t)), $"{ease} at {t:R}");
+    }
+
     // ----- timing -----
 
     [Fact]
