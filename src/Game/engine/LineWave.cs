@@ -52,6 +52,20 @@ public class LineWave : Component
 
     protected internal override void Update() => Draw(Time.deltaTime);
 
+    // The line is only looked at in frames that run, and what a frame draws depends on the frames before it
+    // only through the walk: frames the fast-forward passes over just move the walk on, and the last of them
+    // draws the line, as that many Updates would have left it.
+    protected internal override bool SkipsQuietFrames => true;
+
+    protected internal override void CatchUp(int frames, float deltaTime)
+    {
+        if (lrComp == null || frames <= 0) return;
+        Settle();
+        for (int f = 1; f < frames; f++)
+            for (int i = 0; i < size; i++) walkShift += walkAuto / size * deltaTime;
+        Draw(deltaTime);
+    }
+
     // The corrections every frame makes before it draws (each leaves the fields as it found them the second time).
     void Settle()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Cascade.Engine;
 
 namespace Cascade.Tests.Platform;
 
@@ -15,6 +16,7 @@ public class FastForwardTests : RuntimeTest
         public readonly List<string> lines = new();
         public GameObject? watched;
         public ParticleSystem? particles;
+        public LineRenderer? line;
 
         public void Note(string what)
         {
@@ -29,6 +31,15 @@ public class FastForwardTests : RuntimeTest
             {
                 at += $" n{particles.particleCount}";
                 foreach (var q in particles.Particles) at += FormattableString.Invariant($" {q.position.X:R},{q.position.Y:R}");
+            }
+            if (line != null)
+            {
+                at += FormattableString.Invariant($" r{line.transform.localEulerAngles.Z:R} w{line.startWidth:R}");
+                for (int i = 0; i < line.positionCount; i++)
+                {
+                    var q = line.GetPosition(i);
+                    at += FormattableString.Invariant($" {q.X:R},{q.Y:R},{q.Z:R}");
+                }
             }
             lines.Add(at);
         }
@@ -83,6 +94,21 @@ public class FastForwardTests : RuntimeTest
         j.watched = go;
         return go;
     }
+
+    // A beam's wave walks along it every frame; aimed at a piece, it follows the piece as it moves.
+    static Action<Journal> Beam(Action<LineWave> shape) => j =>
+    {
+        var target = Mover(j);
+        Tween.MoveTo(target, Tween.Hash("position", new Vector3(-4, 6, 0), "time", 0.9f, "easetype", EaseType.easeInOutSine));
+        var wave = new GameObject("beam").AddComponent<LineWave>();
+        wave.size = 48;
+        wave.amp = 0.25f;
+        wave.freq = 3f;
+        wave.walkAuto = 6f;
+        shape(wave);
+        wave.optionalTarget = target;
+        j.line = wave.GetComponent<LineRenderer>();
+    };
 
     public static TheoryData<Scenario> Scenarios => new()
     {
@@ -148,6 +174,15 @@ public class FastForwardTests : RuntimeTest
             a.controller = c;
             j.StartCoroutine(SetLater(a, "go", (0.5f, 1), (0.45f, 0)));
         }),
+        new("a beam aimed at a moving piece", true, Beam(w => { })),
+        new("a spiral beam with its warp turned inside out", true, Beam(w =>
+        {
+            w.spiral = true;
+            w.warpInvert = true;
+            w.warpRandom = 0.4f;
+            w.centCrest = false;
+            w.walkManual = 0.3f;
+        })),
         new("a component with an Update", false, j => new GameObject("ticking").AddComponent<Ticking>()),
         new("a component that only answers keys", true, j => new GameObject("keys").AddComponent<KeyWatcher>().journal = j),
         new("a pointer over the window", false, j => Runtime.Current!.Input.SetPointer(new Vector2(10, 10), false)),
