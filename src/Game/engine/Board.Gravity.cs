@@ -88,8 +88,11 @@ public partial class Board
         return p != null && panel != null && p.pd is { isSpecial: false } && !p.justCreated && !p.markedForDestroy && panel.isMatchable();
     }
 
-    public bool canBeMatched(bool fromSuggestPiece) =>
-        (panel == null || panel.isMatchable()) && isFilled && !piece!.justCreated && !piece.markedForDestroy && !piece.pd!.isSpecial;
+    public bool canBeMatched(bool fromSuggestPiece)
+    {
+        var p = pieceRef;
+        return p != null && p.pd is { isSpecial: false } && !p.justCreated && !p.markedForDestroy && (panel == null || panel.isMatchable());
+    }
 
     public bool preStartMatched() => isFilled && (panel == null || panel.isMatchable());
 

@@ -172,7 +172,8 @@ public partial class GameManager
     static int CountLine(Board from, BoardDirection d, int colour)
     {
         int n = 0;
-        for (var b = from.boardEnumToReference(d); b != null && b.canBeMatched(true) && b.piece!.slotNum == colour; b = b.boardEnumToReference(d)) n++;
+        // The colour ends most lines and is the cheaper test; the match test is a plain test.
+        for (var b = from.boardEnumToReference(d); b != null && b.piece is { } p && p.slotNum == colour && b.canBeMatched(true); b = b.boardEnumToReference(d)) n++;
         return n;
     }
 
