@@ -89,7 +89,9 @@ public partial class GameManager
     {
         if (!refusesAll && cell.isActive && !cell.isFalling && cell.isFilled)
         {
-            if (type.checkPattern(i / boardHeight, i % boardHeight, k))
+            // A quiet type tested by the base test says no where the lines kept at the cell hold no run.
+            if (quietNo && type.checksByBase && KeptNoRun(i)) { }
+            else if (type.checkPattern(i / boardHeight, i % boardHeight, k))
             {
                 runsKept++;
                 cell.isActive = false;
@@ -125,6 +127,11 @@ public partial class GameManager
     long runsKept;
     long[] keptAt = Array.Empty<long>();
     List<Board>[] keptRuns = Array.Empty<List<Board>>();
+
+    /// <summary>Whether the lines kept at the cell of pass index <paramref name="at"/> are still good and hold no run.</summary>
+    bool KeptNoRun(int at) =>
+        inMatchPass && at < keptAt.Length && keptAt[at] == runsKept && keptRuns[at * 4].Count == 0 && keptRuns[at * 4 + 1].Count == 0 &&
+        keptRuns[at * 4 + 2].Count == 0 && keptRuns[at * 4 + 3].Count == 0;
 
     /// <summary>Collects the same-colour lines through (x, y) and lets piece type <paramref name="checkNum"/> take them.</summary>
     internal bool checkPatternRuns(int xPos, int yPos, int checkNum)
