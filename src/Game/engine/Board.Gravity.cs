@@ -35,7 +35,7 @@ public partial class Board
         }
         var visual = p.thisPiece;
         p.position = position;
-        var tracker = p.Tracker;
+        var tracker = visual.GetComponent<PieceTracker>();
         if (tracker != null) tracker.arrayRef = arrayRef;
         if (p.extraEffectID != 0) Tween.Cancel(p.extraEffectID);
         var target = new Vector3(position.X, position.Y, visual.transform.position.Z);

@@ -123,7 +123,7 @@ public partial class GameManager
                     goto case 2;
                 case 2:
                     piece!.markedForDestroy = true;
-                    var tracker = piece.Tracker;
+                    var tracker = piece.thisPiece?.GetComponent<PieceTracker>();
                     if (tracker != null) tracker.enabled = false;
                     return WaitThen(delay, 3);
             }

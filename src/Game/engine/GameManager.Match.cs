@@ -90,8 +90,8 @@ public partial class GameManager
         if (!refusesAll && cell.isActive && !cell.isFalling && cell.isFilled)
         {
             // A quiet type tested by the base test says no where the lines kept at the cell hold no run.
-            if (quietNo && type.checksByBase && KeptNoRun(i)) { }
-            else if (type.checkPattern(i / boardHeight, i % boardHeight, k))
+            bool certainNo = quietNo && type.checksByBase && KeptNoRun(i);
+            if (!certainNo && type.checkPattern(i / boardHeight, i % boardHeight, k))
             {
                 runsKept++;
                 cell.isActive = false;

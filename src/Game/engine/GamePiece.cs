@@ -20,12 +20,6 @@ public class GamePiece
     // Set while the piece waits in its board's store, so it can never be filed there twice.
     internal bool stored;
 
-    // The visual's touch handler as the dressing found it: every fall and clearing of the piece reaches it.
-    PieceTracker? tracker;
-
-    // The pieces' pool, kept with the runtime it belongs to: a runtime keeps each named pool for good.
-    static SpawnPool? piecePool;
-
     [ThreadStatic] static long made;
 
     /// <summary>Piece objects constructed on this thread so far (a recycled piece is not a new one).</summary>
@@ -52,33 +46,6 @@ public class GamePiece
         pd = newPd;
         position = newPosition;
         stored = false;
-        tracker = null;
-    }
-
-    /// <summary>
-    /// The visual's touch handler, what a lookup on the visual gives: the one the dressing found while it is
-    /// still there (components only ever join at the end, so none can come before it), else a new lookup.
-    /// </summary>
-    internal PieceTracker? Tracker
-    {
-        get
-        {
-            var visual = thisPiece;
-            if (visual == null) return null;
-            var t = tracker;
-            if (t != null && !t.isDestroyed && t.gameObject == visual) return t;
-            return visual.GetComponent<PieceTracker>();
-        }
-    }
-
-    static SpawnPool PiecePool
-    {
-        get
-        {
-            var pool = piecePool;
-            if (pool == null || pool.manager != Runtime.Current?.Pools) piecePool = pool = Pools.Get(piecePoolName);
-            return pool;
-        }
     }
 
     public void init() => dressMe();
@@ -95,7 +62,7 @@ public class GamePiece
             int index = ChooseSkinIndex(gm);
             var template = pd.getSkin(index);
             if (template == null) return;
-            visual = PiecePool.Spawn(template, position, Quaternion.Identity, gm.transform);
+            visual = Pools.Get(piecePoolName).Spawn(template, position, Quaternion.Identity, gm.transform);
         }
         else
         {
@@ -113,10 +80,9 @@ public class GamePiece
         var box = visual.GetComponent<BoxCollider>() ?? visual.AddComponent<BoxCollider>();
         BraskUtils.autoScalePadded(visual);
         pd.extraPiecePositioning(visual);
-        var t = visual.GetComponent<PieceTracker>() ?? visual.AddComponent<PieceTracker>();
-        tracker = t;
+        var tracker = visual.GetComponent<PieceTracker>() ?? visual.AddComponent<PieceTracker>();
         box.enabled = true;
-        if (master != null) t.arrayRef = master.arrayRef;
+        if (master != null) tracker.arrayRef = master.arrayRef;
     }
 
     int ChooseSkinIndex(GameManager gm)
@@ -137,18 +103,17 @@ public class GamePiece
         if (thisPiece == null) return;
         if (BraskUtils.isPooling)
         {
-            var t = Tracker;
-            if (t != null) t.enabled = true;
+            var tracker = thisPiece.GetComponent<PieceTracker>();
+            if (tracker != null) tracker.enabled = true;
             Tween.Stop(thisPiece);
             thisPiece.transform.localScale = Vector3.One;
-            PiecePool.Despawn(thisPiece);
+            Pools.Get(piecePoolName).Despawn(thisPiece);
         }
         else
         {
             GameObject.Destroy(thisPiece);
         }
         thisPiece = null;
-        tracker = null;
     }
 
     public void resetMe(PieceDefinition pieceType, int skinNum)

@@ -26,7 +26,6 @@ public class PieceStoreTests : Cascade.Tests.Pieces.PieceTest
         : t == typeof(GameObject) ? new GameObject("stale visual")
         : t == typeof(Board) ? Cell(1, 1)
         : t == typeof(PieceDefinition) ? gm.pieceTypes[^1]
-        : t == typeof(PieceTracker) ? new GameObject("stale handler").AddComponent<PieceTracker>()
         : throw new InvalidOperationException($"no stale value for a piece field of type {t.Name}: add one");
 
     /// <summary>A piece the store takes: finished, off the board.</summary>
