@@ -42,27 +42,6 @@ public sealed class MapPagesWindowTests
         store.SetString(CountTimer.CounterTimeKey, Clock.Format(DateTime.Now));
     }
 
-    /// <summary>
-    /// Taps until what the tap leads to shows. A window reads its button once a frame, so on a machine busy
-    /// enough for one frame to outlast the press, the press is not seen; a person taps again, and so does this.
-    /// </summary>
-    static async Task TapUntil(WindowDriver game, string name, Func<JsonElement, bool> done, string what)
-    {
-        for (int attempt = 0; attempt < 3; attempt++)
-        {
-            var before = await game.WaitFor("the button " + name, s => WindowDriver.Button(s, name) != null || done(s), 20);
-            if (done(before)) return;
-            await game.Tap(name, 20);
-            var end = DateTime.UtcNow.AddSeconds(8);
-            while (DateTime.UtcNow < end)
-            {
-                if (game.State() is { } s && done(s)) return;
-                await Task.Delay(100);
-            }
-        }
-        await game.WaitFor(what, done, 1);
-    }
-
     [WindowFact(drivesInput: true)]
     public async Task EveryPageOfTheMapOpensAndClosesByName()
     {
@@ -78,7 +57,7 @@ public sealed class MapPagesWindowTests
                     bool last = i + 1 == open.Length;
                     string next = last ? close[0] : open[i + 1];
                     string before = game.State() is { } st ? Top(st) : "";
-                    await TapUntil(game, open[i], s => Top(s) != before && (!last || Top(s) == page) && WindowDriver.Button(s, next) != null,
+                    await game.TapUntil(open[i], s => Top(s) != before && (!last || Top(s) == page) && WindowDriver.Button(s, next) != null,
                         $"what {open[i]} opens");
                     // Let the page come to rest before aiming at its buttons.
                     await Task.Delay(1500);
@@ -89,7 +68,7 @@ public sealed class MapPagesWindowTests
                 {
                     bool last = i + 1 == close.Length;
                     string next = last ? "" : close[i + 1];
-                    await TapUntil(game, close[i], last ? MapAnswers : s => WindowDriver.Button(s, next) != null && Top(s) != page,
+                    await game.TapUntil(close[i], last ? MapAnswers : s => WindowDriver.Button(s, next) != null && Top(s) != page,
                         $"the map answering again after {close[i]}");
                     if (!last) await Task.Delay(1500);
                 }
@@ -102,9 +81,9 @@ public sealed class MapPagesWindowTests
         {
             await game.WaitFor("the lives page at the start", s => Top(s) == "GetMoreLifes" && WindowDriver.Button(s, "CloseLives") != null, 40);
             await Task.Delay(1500);
-            await TapUntil(game, "CloseLives", s => Top(s) == "FreeDownloadGames" && WindowDriver.Button(s, "FreeDownloadClose") != null, "the free-game offer");
+            await game.TapUntil("CloseLives", s => Top(s) == "FreeDownloadGames" && WindowDriver.Button(s, "FreeDownloadClose") != null, "the free-game offer");
             await Task.Delay(1500);
-            await TapUntil(game, "FreeDownloadClose", MapAnswers, "the map answering again after the offer");
+            await game.TapUntil("FreeDownloadClose", MapAnswers, "the map answering again after the offer");
         }
     }
 }

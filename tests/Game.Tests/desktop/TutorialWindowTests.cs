@@ -16,9 +16,10 @@ public class TutorialWindowTests
         try
         {
             await using var game = await WindowDriver.Start(work.FullName, Path.Combine(work.FullName, "data"), "--fixed-step", "--seed", "1", "--frames", "30000");
-            await game.Tap("Menu_Play", 60);
-            await game.Tap("Level1");
-            await game.Tap("TR_Play");
+            await game.WaitFor("the title's Play", s => WindowDriver.Button(s, "Menu_Play") != null, 60);
+            await game.TapUntil("Menu_Play", s => WindowDriver.Button(s, "Level1") != null, "the map");
+            await game.TapUntil("Level1", s => WindowDriver.Button(s, "TR_Play") != null, "level 1's target board");
+            await game.TapUntil("TR_Play", s => s.GetProperty("scene").GetString() == "InGame", "the level");
             var first = await game.WaitFor("level 1's tutorial with its OK button",
                 s => s.GetProperty("scene").GetString() == "InGame" && s.GetProperty("helpShowing").GetBoolean() && WindowDriver.Button(s, "okBtn") != null, 40);
             Assert.Equal(0, first.GetProperty("helpNumber").GetInt32());
@@ -26,7 +27,7 @@ public class TutorialWindowTests
             // The tutorial holds the board: nothing but its OK (and the pause button, which refuses) takes taps.
             Assert.DoesNotContain("loly_pwr", first.GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("name").GetString()));
 
-            await game.Tap("okBtn");
+            await game.TapUntil("okBtn", s => WindowDriver.Button(s, "okBtn") == null, "the tutorial's OK taken");
             var pointing = await game.WaitFor("the step that points at a swap",
                 s => s.GetProperty("helpMove").GetArrayLength() == 4 && WindowDriver.Button(s, "okBtn") == null && s.GetProperty("helpNumber").GetInt32() == 1 &&
                      !s.GetProperty("paused").GetBoolean());

@@ -161,6 +161,27 @@ internal sealed class WindowDriver : IAsyncDisposable
     }
 
     /// <summary>
+    /// Taps until what the tap leads to shows. A window reads its button once a frame, so on a machine busy
+    /// enough for one frame to outlast the press, the press is not seen; a person taps again, and so does this.
+    /// </summary>
+    public async Task<JsonElement> TapUntil(string name, Func<JsonElement, bool> done, string what)
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            var before = await WaitFor("the button " + name, s => Button(s, name) != null || done(s), 20);
+            if (done(before)) return before;
+            await Tap(name, 20);
+            var end = DateTime.UtcNow.AddSeconds(8);
+            while (DateTime.UtcNow < end)
+            {
+                if (State() is { } s && done(s)) return s;
+                await Task.Delay(100);
+            }
+        }
+        return await WaitFor(what, done, 1);
+    }
+
+    /// <summary>
     /// A tap. The button is held for a fifth of a second: the window reads the button once a frame, and a
     /// press and release that both fall between two reads (a busy machine's slow frame) would be lost.
     /// </summary>
