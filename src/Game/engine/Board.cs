@@ -12,7 +12,29 @@ public partial class Board
     public Vector3 position;
     public Vector3 localPos;
     GamePiece? pieceRef;
-    public BoardPanel? panel;
+    BoardPanel? panelRef;
+
+    /// <summary>The cell's panel layer; every change is counted in <see cref="PanelEdits"/>.</summary>
+    public BoardPanel? panel
+    {
+        get => panelRef;
+        set
+        {
+            panelRef = value;
+            NotePanelEdit();
+        }
+    }
+
+    static long panelEdits;
+
+    /// <summary>
+    /// How many times any cell's panel layer or any panel's type has been set, in every board. Board facts
+    /// worked out from the panels (such as whether a portal is on the board) stay good while it stays the same.
+    /// </summary>
+    internal static long PanelEdits => Volatile.Read(ref panelEdits);
+
+    // Boards of parallel tests may edit at once: an increment is never lost, so a kept fact never looks current when it is not.
+    internal static void NotePanelEdit() => Interlocked.Increment(ref panelEdits);
     public HUDPopUp? scoreHUD;
     public bool isFalling;
     public bool isActive = true;

@@ -9,7 +9,18 @@ public partial class BoardPanel
 {
     public int durability;
     public Board master;
-    public PanelDefinition? pnd;
+    PanelDefinition? definition;
+
+    /// <summary>The panel's type; every change is counted in <see cref="Board.PanelEdits"/>.</summary>
+    public PanelDefinition? pnd
+    {
+        get => definition;
+        set
+        {
+            definition = value;
+            Board.NotePanelEdit();
+        }
+    }
     public GameObject? backPanel;
     public GameObject? frontPanel;
     public GameObject? defaultPanel;

@@ -26,21 +26,30 @@ public partial class GameManager
         // waiting needs no refill whatever its panel says, so its panel is not asked.
         var cells = CellsInPassOrder();
         bool plain = !HasPortal(cells);
-        int i = 0;
-        for (int x = 0; x < boardWidth; x++)
-            for (int y = 0; y < boardHeight; y++)
-            {
-                var c = cells[i++];
-                if (plain && (c.isBeingDelayed || c.isFalling || c.isFilled)) continue;
-                DropInto(x, y);
-            }
+        for (int i = 0; i < cells.Length; i++)
+        {
+            var c = cells[i];
+            if (plain && (c.isBeingDelayed || c.isFalling || c.isFilled)) continue;
+            DropInto(i / boardHeight, i % boardHeight);
+        }
     }
 
-    static bool HasPortal(Board[] cells)
+    // Whether a portal entrance is on the board, kept until a panel changes anywhere (Board.PanelEdits moves
+    // on whenever a cell's panel or a panel's type is set) or the grid is a new one.
+    Board[]? portalsSeenIn;
+    long portalsSeenAt = -1;
+    bool portalSeen;
+
+    internal bool HasPortal(Board[] cells)
     {
-        for (int i = 0; i < cells.Length; i++)
-            if (cells[i].panel?.pnd is PortalA) return true;
-        return false;
+        long edits = Board.PanelEdits;
+        if (portalsSeenIn == cells && portalsSeenAt == edits) return portalSeen;
+        bool seen = false;
+        for (int i = 0; i < cells.Length && !seen; i++) seen = cells[i].panel?.pnd is PortalA;
+        portalsSeenIn = cells;
+        portalsSeenAt = edits;
+        portalSeen = seen;
+        return seen;
     }
 
     public void dropPieces(int x, int y)

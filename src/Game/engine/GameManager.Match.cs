@@ -106,7 +106,7 @@ public partial class GameManager
     Board[,]? passOrderOf;
 
     /// <summary>The cells x outer, y inner, as the passes walk them (a flat copy made once per grid).</summary>
-    Board[] CellsInPassOrder()
+    internal Board[] CellsInPassOrder()
     {
         if (passOrderOf != board || passOrder.Length != boardWidth * boardHeight)
         {
@@ -164,15 +164,15 @@ public partial class GameManager
         {
             lx.Clear(); ly.Clear(); ltrbl.Clear(); ltlbr.Clear();
             int c = cell.piece!.slotNum;
-            Collect(cell, BoardDirection.Top, BoardDirection.Bottom, c, ly);
+            Collect<Up, Down>(cell, c, ly);
             if (boardType == BoardType.Hexagon)
             {
-                Collect(cell, BoardDirection.TopLeft, BoardDirection.BottomRight, c, ltlbr);
-                Collect(cell, BoardDirection.TopRight, BoardDirection.BottomLeft, c, ltrbl);
+                Collect<UpLeft, DownRight>(cell, c, ltlbr);
+                Collect<UpRight, DownLeft>(cell, c, ltrbl);
             }
             else
             {
-                Collect(cell, BoardDirection.Left, BoardDirection.Right, c, lx);
+                Collect<Left, Right>(cell, c, lx);
             }
             if (lx.Count < 2) lx.Clear();
             if (ly.Count < 2) ly.Clear();
@@ -186,15 +186,6 @@ public partial class GameManager
         inMatchPass = false;
         try { return validateMatch(checkNum, xPos, yPos, lx, ly, ltrbl, ltlbr); }
         finally { inMatchPass = keep; }
-    }
-
-    static void Collect(Board from, BoardDirection first, BoardDirection second, int colour, List<Board> into)
-    {
-        // The colour is the cheap test and the one that ends most lines; the match test is a plain test.
-        for (var b = from.boardEnumToReference(first); b != null && b.piece is { } p && p.slotNum == colour && b.canBeMatched(); b = b.boardEnumToReference(first))
-            into.Add(b);
-        for (var b = from.boardEnumToReference(second); b != null && b.piece is { } p && p.slotNum == colour && b.canBeMatched(); b = b.boardEnumToReference(second))
-            into.Add(b);
     }
 
     public bool validateMatch(int checkNum, int xPos, int yPos, List<Board> linkedCubesX, List<Board> linkedCubesY, List<Board> linkedCubesTRBL, List<Board> linkedCubesTLBR)

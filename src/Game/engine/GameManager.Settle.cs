@@ -18,12 +18,8 @@ public partial class GameManager
 
     bool AnyCellBusy()
     {
-        for (int x = 0; x < boardWidth; x++)
-            for (int y = 0; y < boardHeight; y++)
-            {
-                var c = board[x, y];
-                if (c.isBeingDelayed || c.isFalling || c.isActive) return true;
-            }
+        foreach (var c in CellsInPassOrder())
+            if (c.isBeingDelayed || c.isFalling || c.isActive) return true;
         return false;
     }
 
@@ -129,52 +125,44 @@ public partial class GameManager
                b.powerMatched(origin.arrayRef, target.arrayRef, false, target.piece!, origin.piece!);
     }
 
-    public bool checkThisPosition(Board? target, int type, Check dir) =>
-        target != null && target.isFilled && checkThisPosition(target.x, target.y, type, dir);
+    public bool checkThisPosition(Board? target, int type, Check dir) => target != null && RunIfArrives(target, type, dir);
 
     /// <summary>Whether a piece of colour <paramref name="mType"/> arriving at the cell from <paramref name="dir"/> completes a run.</summary>
-    public bool checkThisPosition(int xPos, int yPos, int mType, Check dir)
+    public bool checkThisPosition(int xPos, int yPos, int mType, Check dir) =>
+        xPos >= 0 && yPos >= 0 && xPos < boardWidth && yPos < boardHeight && RunIfArrives(board[xPos, yPos], mType, dir);
+
+    bool RunIfArrives(Board t, int mType, Check dir)
     {
-        if (xPos < 0 || yPos < 0 || xPos >= boardWidth || yPos >= boardHeight) return false;
-        var t = board[xPos, yPos];
         if (!t.isFilled || (t.panel != null && !t.panel.isSwitchable())) return false;
 
         int count = 0;
-        if (dir != Check.UP) count += CountLine(t, BoardDirection.Bottom, mType);
-        if (dir != Check.DOWN) count += CountLine(t, BoardDirection.Top, mType);
+        if (dir != Check.UP) count += CountLine<Down>(t, mType);
+        if (dir != Check.DOWN) count += CountLine<Up>(t, mType);
         if (count >= 2) return true;
 
         if (boardType == BoardType.Square)
         {
             int h = 0;
-            if (dir != Check.RIGHT) h += CountLine(t, BoardDirection.Left, mType);
+            if (dir != Check.RIGHT) h += CountLine<Left>(t, mType);
             if (dir == Check.LEFT) return h >= 2;
-            h += CountLine(t, BoardDirection.Right, mType);
+            h += CountLine<Right>(t, mType);
             return h >= 2;
         }
         if (boardType != BoardType.Hexagon) return false;
 
         int j = 0;
-        if (dir != Check.TopLeft) j += CountLine(t, BoardDirection.BottomRight, mType);
-        if (dir != Check.BottomRight) j += CountLine(t, BoardDirection.TopLeft, mType);
+        if (dir != Check.TopLeft) j += CountLine<DownRight>(t, mType);
+        if (dir != Check.BottomRight) j += CountLine<UpLeft>(t, mType);
         if (j >= 2) return true;
 
         int i = 0;
         if (dir != Check.TopRight)
         {
-            i += CountLine(t, BoardDirection.BottomLeft, mType);
+            i += CountLine<DownLeft>(t, mType);
             if (dir == Check.BottomLeft) return i >= 2;
         }
-        i += CountLine(t, BoardDirection.TopRight, mType);
+        i += CountLine<UpRight>(t, mType);
         return i >= 2;
-    }
-
-    static int CountLine(Board from, BoardDirection d, int colour)
-    {
-        int n = 0;
-        // The colour ends most lines and is the cheaper test; the match test is a plain test.
-        for (var b = from.boardEnumToReference(d); b != null && b.piece is { } p && p.slotNum == colour && b.canBeMatched(true); b = b.boardEnumToReference(d)) n++;
-        return n;
     }
 
     /// <summary>The hint: after the idle wait one movable piece pulses until the board changes.</summary>

@@ -9,9 +9,6 @@ namespace Cascade.Engine;
 // keeping the swap when it forms a run and swapping back otherwise.
 public partial class GameManager
 {
-    static readonly Check[] allChecks =
-        { Check.UP, Check.DOWN, Check.LEFT, Check.RIGHT, Check.TopLeft, Check.TopRight, Check.BottomLeft, Check.BottomRight };
-
     public void draggedFromHere(int[] pos, int[] partner)
     {
         if (moveOnlyAfterSettle && !checkedPossibleMove) return;
@@ -113,13 +110,10 @@ public partial class GameManager
     /// <summary>Whether the pieces now on the two cells complete a run through either: the test a swap must pass to be kept.</summary>
     bool RunThroughEither(Board a, Board b)
     {
-        int cA = a.piece?.slotNum ?? -1;
-        int cB = b.piece?.slotNum ?? -1;
-        foreach (var dir in allChecks)
-            if (checkThisPosition(a.x, a.y, cA, dir)) return true;
-        foreach (var dir in allChecks)
-            if (checkThisPosition(b.x, b.y, cB, dir)) return true;
-        return false;
+        // A direction only leaves out the line behind it, so the direction that leaves out none (a diagonal on a
+        // square board, a side on a hexagon one) finds a run whenever any direction does: one test per cell.
+        var whole = boardType == BoardType.Hexagon ? Check.LEFT : Check.TopLeft;
+        return RunIfArrives(a, a.piece?.slotNum ?? -1, whole) || RunIfArrives(b, b.piece?.slotNum ?? -1, whole);
     }
 
     /// <summary>Whether a swap of the two cells' pieces would be kept for the run it makes; the board is left as it was.</summary>

@@ -49,24 +49,45 @@ public abstract class PieceDefinition : Component
     public virtual bool checkPattern(int x, int y, int checkNum) => gm.checkPatternRuns(x, y, checkNum);
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool quiet, bool baseCheck)> testKinds = new();
-    (bool quiet, bool baseCheck)? testKind;
 
-    (bool quiet, bool baseCheck) TestKind => testKind ??= testKinds.GetOrAdd(GetType(), static t =>
+    // The kind of run test is a fact of the type's code, so it is learnt once per component and then read as
+    // plain fields on every call of the match pass.
+    bool testKindKnown, quietTest, baseTest;
+
+    void LearnTestKind()
     {
-        const System.Reflection.BindingFlags f = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public;
-        var check = t.GetMethod(nameof(checkPattern), f, new[] { typeof(int), typeof(int), typeof(int) });
-        var match = t.GetMethod(nameof(matchConditions), f,
-            new[] { typeof(int), typeof(int), typeof(List<Board>), typeof(List<Board>), typeof(List<Board>), typeof(List<Board>) });
-        bool baseCheck = check?.DeclaringType == typeof(PieceDefinition);
-        return (baseCheck && match != null && Attribute.IsDefined(match, typeof(DeclinesQuietlyAttribute), inherit: false), baseCheck);
-    });
+        (quietTest, baseTest) = testKinds.GetOrAdd(GetType(), static t =>
+        {
+            const System.Reflection.BindingFlags f = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public;
+            var check = t.GetMethod(nameof(checkPattern), f, new[] { typeof(int), typeof(int), typeof(int) });
+            var match = t.GetMethod(nameof(matchConditions), f,
+                new[] { typeof(int), typeof(int), typeof(List<Board>), typeof(List<Board>), typeof(List<Board>), typeof(List<Board>) });
+            bool baseCheck = check?.DeclaringType == typeof(PieceDefinition);
+            return (baseCheck && match != null && Attribute.IsDefined(match, typeof(DeclinesQuietlyAttribute), inherit: false), baseCheck);
+        });
+        testKindKnown = true;
+    }
 
     /// <summary>
     /// Whether a false answer of this type's run test changes nothing: the base <see cref="checkPattern"/> and
     /// a <see cref="DeclinesQuietlyAttribute"/> on the type's own <c>matchConditions</c>.
     /// </summary>
-    internal bool declinesQuietly => TestKind.quiet;
+    internal bool declinesQuietly
+    {
+        get
+        {
+            if (!testKindKnown) LearnTestKind();
+            return quietTest;
+        }
+    }
 
     /// <summary>Whether the type tests runs with the base <see cref="checkPattern"/> (which refuses every cell of a type not made by runs).</summary>
-    internal bool checksByBase => TestKind.baseCheck;
+    internal bool checksByBase
+    {
+        get
+        {
+            if (!testKindKnown) LearnTestKind();
+            return baseTest;
+        }
+    }
 }

@@ -251,4 +251,35 @@ public class MatchTests : BoardPlayTest
         Assert.Equal(points * cells.Length, gm.score);
         Assert.Same(made, first.pd);
     }
+
+    // The engine's own swap test against the legal moves worked out from the grid: on square and hexagon
+    // boards, with and without holes and blockers, every neighbour pair is kept exactly when it lines up three.
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(3, 2)]
+    [InlineData(4, 1)]
+    [InlineData(4, 2)]
+    [InlineData(5, 1)]
+    [InlineData(8, 1)]
+    public void ASwapIsKeptExactlyWhenItLinesUpThree(int level, int seed)
+    {
+        Play(Boards, level, seed);
+        AssertSettles();
+        var legal = LegalMoves().ToHashSet();
+        Assert.NotEmpty(legal);
+        var hex = gm.boardType == BoardType.Hexagon;
+        var links = hex ? new[] { BoardDirection.Top, BoardDirection.TopLeft, BoardDirection.TopRight } : new[] { BoardDirection.Top, BoardDirection.Right };
+        int pairs = 0;
+        foreach (var a in AllCells())
+            foreach (var d in links)
+            {
+                var b = a.boardEnumToReference(d);
+                if (b == null || !a.isFilled || !b.isFilled || a.piece!.slotNum == b.piece!.slotNum) continue;
+                if (a.panel?.isSwitchable() == false || b.panel?.isSwitchable() == false) continue;
+                var m = new Move(a.x, a.y, b.x, b.y);
+                Assert.True(legal.Contains(m) == gm.WouldKeepSwap(a, b), $"{m}: the engine and the grid disagree");
+                pairs++;
+            }
+        Assert.True(pairs > legal.Count, "every pair compared was a legal move");
+    }
 }

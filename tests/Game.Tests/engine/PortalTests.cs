@@ -59,6 +59,32 @@ public class PortalTests : PlayTest
         }
     }
 
+    // Gravity keeps what it knows about portals on the board: every way a panel changes during play must reach it.
+    [Theory]
+    [InlineData(3, "type set", true)]
+    [InlineData(3, "panel replaced", true)]
+    [InlineData(3, "type changed", true)]
+    [InlineData(6, "type set", false)]
+    [InlineData(6, "panel replaced", false)]
+    [InlineData(6, "type changed", false)]
+    public void GravitySeesAPortalPlacedOrRemovedDuringPlay(int level, string edit, bool portalAfter)
+    {
+        Play(Levels, level);
+        Assert.True(RunUntilSettled(), "the board never settled");
+        var cells = gm.CellsInPassOrder();
+        Assert.Equal(!portalAfter, gm.HasPortal(cells));
+
+        var cell = level == 6 ? Cell(2, 3) : Cell(1, 1);
+        PanelDefinition type = portalAfter ? Portal : gm.panelTypes[0];
+        switch (edit)
+        {
+            case "type set": cell.panel!.pnd = type; break;
+            case "panel replaced": cell.panel = new BoardPanel(type, 0, cell); break;
+            default: cell.panel!.setType(type, 0); break;
+        }
+        Assert.Equal(portalAfter, gm.HasPortal(cells));
+    }
+
     // lv22: entrance (1,3) paired with the exit (3,0) in the bottom row, whose next cell down lies off the board;
     // the exit at (0,0) comes first in column order but has another strength.
     [Fact]
