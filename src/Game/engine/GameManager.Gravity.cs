@@ -63,7 +63,48 @@ public partial class GameManager
         var cell = board[x, y];
         if (!cell.replacementNeeded()) return;
         cell.isBeingDelayed = true;
-        StartCoroutine(newPieceMode == NewPieceMethod.Appear ? appearModePieces(x, y) : movePieces(x, y));
+        if (newPieceMode == NewPieceMethod.Appear) StartCoroutine(appearModePieces(x, y));
+        // A drop with no gravity wait ends in its first step, which the start runs at once: dozens a move run
+        // that step here, without a routine of their own (an inactive board still gets the start's refusal).
+        else if ((delayedGravity && cell.mustWait) || isDestroyed || !gameObject.activeInHierarchy) StartCoroutine(movePieces(x, y));
+        else
+        {
+            try
+            {
+                if (DropNow(x, y)) StartCoroutine(RefillStep.Start(this, RefillStep.Kind.Spawn, x, y, gravityVector));
+            }
+            catch (Exception e)
+            {
+                // As the start reports a first step that fails, and goes on.
+                Log.Error($"Routine {nameof(RefillStep)} on {gameObject.name} failed: {e}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// The drop into (x, y) once any gravity wait is over: the neighbour's piece moves in and travels, and the
+    /// neighbour's cell refills in turn. True when there is no neighbour to take from: the edge spawns a piece.
+    /// </summary>
+    bool DropNow(int x, int y)
+    {
+        var c = board[x, y];
+        c.isBeingDelayed = false;
+        c.mustWait = false;
+        var s = SourceFor(c);
+        if (s == null) return true;
+        if (!s.allowGravity()) return false;
+        var old = c.piece;
+        if (old != null)
+        {
+            old.pd = null;
+            old.destroyCall();
+        }
+        c.piece = s.piece;
+        s.piece = null;
+        pieceStore.Retire(old);
+        StartCoroutine(RefillStep.Start(this, RefillStep.Kind.Travel, x, y));
+        dropPieces(s.x, s.y);
+        return false;
     }
 
     /// <summary>Every change of the board invalidates the judged moves and cancels a pending hint.</summary>
@@ -189,29 +230,14 @@ public partial class GameManager
 
         bool Drop()
         {
-            var c = gm.board[x, y];
-            if (stage == 0 && gm.delayedGravity && c.mustWait) return WaitThen(gm.gravityDelayTime, 1);
-            c.isBeingDelayed = false;
-            c.mustWait = false;
-            var s = gm.SourceFor(c);
-            if (s == null)
-            {
-                gm.StartCoroutine(Start(gm, Kind.Spawn, x, y, gm.gravityVector));
-                return false;
-            }
-            if (!s.allowGravity()) return false;
-            var old = c.piece;
-            if (old != null)
-            {
-                old.pd = null;
-                old.destroyCall();
-            }
-            c.piece = s.piece;
-            s.piece = null;
-            gm.pieceStore.Retire(old);
-            gm.StartCoroutine(Start(gm, Kind.Travel, x, y));
-            gm.dropPieces(s.x, s.y);
-            return false;
+            if (stage == 0 && gm.delayedGravity && gm.board[x, y].mustWait) return WaitThen(gm.gravityDelayTime, 1);
+            if (!gm.DropNow(x, y)) return false;
+            // The edge's spawn would start as this step ends and wait before anything else is filed: this
+            // routine goes on as that spawn, its wait filed in the same place.
+            kind = Kind.Spawn;
+            spawnPoint = gm.gravityVector;
+            stage = 0;
+            return Spawn();
         }
 
         bool Travel()
