@@ -117,16 +117,19 @@ public partial class CustomAnimations : Component
 
     /// <summary>
     /// Pooled effects go back after their lifetime (0: the effect's own lifespan returns it; a plain burst
-    /// without one goes back once its last particle is gone, or every blast would stay out for good).
+    /// without one goes back once its last particle is gone, or every blast would stay out for good). The
+    /// pool's own delayed hand-back does it, so an effect that went back early and came out again for another
+    /// cell keeps its full time.
     /// </summary>
     GameObject SpawnFor(GameObject template, Vector3 at, float pooledLifetime)
     {
         if (BraskUtils.isPooling)
         {
-            var e = Pools.Get(BraskUtils.particlePoolName).Spawn(template, at, Quaternion.Identity);
+            var pool = Pools.Get(BraskUtils.particlePoolName);
+            var e = pool.Spawn(template, at, Quaternion.Identity);
             if (pooledLifetime <= 0 && e.GetComponent<Lifespan>() == null && e.GetComponent<ParticleSystem>() is { } ps)
                 pooledLifetime = ps.totalTime;
-            if (pooledLifetime > 0) StartCoroutine(DeSpawn(e, pooledLifetime));
+            if (pooledLifetime > 0) pool.Despawn(e, pooledLifetime);
             return e;
         }
         return GameObject.Instantiate(template, at);
@@ -161,33 +164,5 @@ public partial class CustomAnimations : Component
             "onupdate", (Action<Vector3>)(v => { if (!hand.isDestroyed) hand.transform.position = v; })));
         yield return WaitForSeconds.Cached(0.55f);
         if (!hand.isDestroyed) hand.transform.position = home;
-    }
-
-    /// <summary>Puts a pooled effect back after its lifetime.</summary>
-    public IEnumerator DeSpawn(GameObject effect, float waitTime) => EffectReturn.Start(effect, waitTime);
-
-    // Every cleared piece leaves an effect, so the return is a recycled routine.
-    sealed class EffectReturn : PooledRoutine<EffectReturn>
-    {
-        GameObject effect = null!;
-        float waitTime;
-
-        public static EffectReturn Start(GameObject effect, float waitTime)
-        {
-            var r = Rent();
-            r.effect = effect;
-            r.waitTime = waitTime;
-            return r;
-        }
-
-        protected override bool Step()
-        {
-            if (stage == 0) return WaitThen(waitTime, 1);
-            var pool = Pools.Get(BraskUtils.particlePoolName);
-            if (!effect.isDestroyed && pool.IsSpawned(effect)) pool.Despawn(effect);
-            return false;
-        }
-
-        protected override void Forget() => effect = null!;
     }
 }

@@ -87,6 +87,7 @@ public sealed class GameObject
     {
         if (c.gameObject != null) throw new InvalidOperationException("A component belongs to one object.");
         c.Attach(this);
+        if (c is IPoolable) PoolManager.poolableSeen = true;
         components.Add(c);
         if (!isTemplate) runtime!.OnComponentAdded(c);
         return c;

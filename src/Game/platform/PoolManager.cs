@@ -45,13 +45,27 @@ public sealed class PoolManager
 
     public SpawnPool Get(string name)
     {
+        // Every piece and effect that comes or goes asks for its pool by one of a few constant names: the last
+        // two answers are kept by the name's reference. A pool never leaves the table, so they stay true.
+        if (ReferenceEquals(name, lastName)) return lastPool!;
+        if (ReferenceEquals(name, prevName))
+        {
+            (lastName, prevName) = (prevName, lastName);
+            (lastPool, prevPool) = (prevPool, lastPool);
+            return lastPool!;
+        }
         if (!pools.TryGetValue(name, out var p))
         {
             p = new SpawnPool(this, name);
             pools[name] = p;
         }
+        (prevName, prevPool) = (lastName, lastPool);
+        (lastName, lastPool) = (name, p);
         return p;
     }
+
+    string? lastName, prevName;
+    SpawnPool? lastPool, prevPool;
 
     // A pool's record of an object is kept on the object itself: pieces come and go many times a second and
     // each spawn and despawn would otherwise look the object up by its hash.
@@ -115,7 +129,7 @@ public sealed class PoolManager
             if (parent != null && parent.ChildRoom != room) RecordsGrown++;
             obj.transform.localScale = template.transform.localScale;
             obj.transform.position = position;
-            obj.transform.rotation = rotation;
+            SetRotation(obj.transform, rotation);
             pool.AddSpawned(m);
             obj.SetActive(true);
         }
@@ -136,6 +150,35 @@ public sealed class PoolManager
         Notify(obj, onSpawned);
         return obj;
     }
+
+    // Objects come out of a pool at the same turn under the same parent over and over: the local angles that
+    // turn gives are worked out once per pair of parent turn and turn (compared bit for bit) and written as
+    // the rotation setter would write them.
+    Quaternion lastParentTurn, lastTurn;
+    Vector3 lastAngles;
+    bool anglesKept, lastUnderParent;
+
+    void SetRotation(Transform t, Quaternion rotation)
+    {
+        var parent = t.Parent;
+        var parentTurn = parent == null ? Quaternion.Identity : parent.rotation;
+        bool underParent = parent != null;
+        if (!anglesKept || underParent != lastUnderParent || !SameBits(parentTurn, lastParentTurn) || !SameBits(rotation, lastTurn))
+        {
+            lastAngles = Transform.QuaternionToEuler(underParent ? Quaternion.Inverse(parentTurn) * rotation : rotation);
+            lastUnderParent = underParent;
+            lastParentTurn = parentTurn;
+            lastTurn = rotation;
+            anglesKept = true;
+        }
+        t.localEulerAngles = lastAngles;
+    }
+
+    static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     static GameObject? TakeFree(SpawnPool pool, GameObject template)
     {
@@ -239,8 +282,15 @@ public sealed class PoolManager
         else m.freeList.Remove(obj);
     }
 
+    /// <summary>
+    /// Set for good once any object is given a component that hears its pool: until then no object has one,
+    /// and a spawn or despawn has nobody to tell.
+    /// </summary>
+    internal static bool poolableSeen;
+
     void Notify(GameObject go, Action<Component> callback)
     {
+        if (!poolableSeen) return;
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {

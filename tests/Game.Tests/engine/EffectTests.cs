@@ -64,4 +64,23 @@ public class EffectTests : PlayTest
         gm.animScript.doAnim(kind, 1, 1, -1);
         Assert.Same(burst, pool.Spawned[^1]);
     }
+
+    [Fact]
+    public void ABeamThatWentBackEarlyAndCameOutAgainKeepsItsFullTime()
+    {
+        Play(Fixture("boards.xml"), 3);
+        var pool = Pools.Get(BraskUtils.particlePoolName);
+        // The crossing beams are handed back after three seconds; each one's own lifespan puts it away after one.
+        gm.animScript!.doAnim(animType.ARROWTX, 2, 3, -1);
+        var first = pool.Spawned[^1];
+        Seconds(2.5);
+        Assert.False(first.activeInHierarchy);
+        gm.animScript.doAnim(animType.ARROWH, 2, 3, -1);
+        var again = pool.Spawned[^1];
+        Assert.Same(first, again);
+        Seconds(0.6); // past the crossing's three seconds, within the new beam's second
+        Assert.True(again.activeInHierarchy, "the hand-back of the beam's last life put it away early");
+        Seconds(0.6);
+        Assert.False(again.activeInHierarchy);
+    }
 }

@@ -111,4 +111,70 @@ public class PoolTests : RuntimeTest
         Assert.False(loose.ActiveSelf);
         Assert.True(Log.Contains("loose", LogLevel.Warning));
     }
+
+    [Fact]
+    public void APoolIsFoundByItsNameHoweverTheNameWasMadeWhileNamesTakeTurnsAndEachRuntimeHasItsOwn()
+    {
+        var pieces = Pools.Get(Pools.Pieces);
+        var particles = Pools.Get(Pools.Particles);
+        var panels = Pools.Get(Pools.Panels);
+        Assert.Equal(3, new[] { pieces, particles, panels }.Distinct().Count());
+        // names asked for in turn, among them equal names made at run time
+        var turns = new[] { Pools.Pieces, Pools.Particles, Pools.Pieces, Pools.Panels, new string("Pieces".ToCharArray()),
+            Pools.Particles, Pools.Panels, "Parti" + "cles".ToString(), Pools.Panels, Pools.Pieces };
+        foreach (var name in turns)
+            Assert.Same(name == Pools.Pieces ? pieces : name == Pools.Particles ? particles : panels, Pools.Get(name));
+        Assert.Equal("Other", Pools.Get("Other").poolName);
+
+        StartOver();
+        var fresh = Pools.Get(Pools.Pieces);
+        Assert.NotSame(pieces, fresh);
+        Assert.Same(fresh, Pools.Get(Pools.Pieces));
+    }
+
+    // parent's turn (null: no parent), the turn asked for at the spawn, both as Euler degrees
+    public static TheoryData<Vector3?, Vector3> Turns => new()
+    {
+        { null, Vector3.Zero },
+        { Vector3.Zero, Vector3.Zero },
+        { new Vector3(0, 0, 90), Vector3.Zero },
+        { new Vector3(0, 0, 90), new Vector3(0, 0, 30) },
+        { new Vector3(10, 20, 30), new Vector3(0, 0, 30) },
+        { null, new Vector3(0, 0, 30) },
+        { new Vector3(0, 0, -0f), new Vector3(0, 0, 200) },
+    };
+
+    [Theory, MemberData(nameof(Turns))]
+    public void ASpawnedObjectTakesTheTurnAskedForAsAPlainRotationWouldSetIt(Vector3? parentTurn, Vector3 turn)
+    {
+        Transform? parent = null;
+        if (parentTurn is { } p)
+        {
+            parent = new GameObject("parent").transform;
+            parent.localEulerAngles = p;
+        }
+        var tilted = new GameObject("tilted").transform;
+        tilted.localEulerAngles = new Vector3(0, 0, 45);
+        // Spawns take turns between that parent and others, and between that turn and another, so an answer
+        // kept for another pair would show.
+        var asked = new (Transform? parent, Vector3 turn)[]
+        {
+            (parent, turn), (null, turn), (tilted, turn), (parent, turn), (parent, new Vector3(0, 0, 10)),
+            (new GameObject("level").transform, turn), (parent, turn), (tilted, Vector3.Zero), (parent, turn),
+        };
+        foreach (var (under, euler) in asked)
+        {
+            var q = Transform.EulerToQuaternion(euler);
+            var plain = new GameObject("plain").transform;
+            plain.SetParent(under, false);
+            plain.rotation = q;
+            var spawned = Pieces.Spawn(red, Vector3.Zero, q, under);
+            var want = plain.localEulerAngles;
+            var got = spawned.transform.localEulerAngles;
+            Assert.Equal(BitConverter.SingleToInt32Bits(want.X), BitConverter.SingleToInt32Bits(got.X));
+            Assert.Equal(BitConverter.SingleToInt32Bits(want.Y), BitConverter.SingleToInt32Bits(got.Y));
+            Assert.Equal(BitConverter.SingleToInt32Bits(want.Z), BitConverter.SingleToInt32Bits(got.Z));
+            Pieces.Despawn(spawned);
+        }
+    }
 }
