@@ -84,8 +84,14 @@ public sealed class TweenSystem
     const double Epsilon = 1e-6;
 
     readonly Runtime rt;
-    readonly List<State> active = new();
-    readonly Stack<State> free = new();
+    // Walked several times a frame (the step, and in a fast-forward the look ahead and the catch-up): kept as
+    // plain arrays, so a walk reads slots instead of calling into a list for each one.
+    State[] active = new State[16];
+    int activeCount;
+    State[] free = new State[16];
+    int freeCount;
+    // The curves' memory, held here so a step reaches it without going through the curves' shared statics.
+    readonly ulong[]?[] easeMemo = Ease.Memory;
     int nextId = 1;
     bool anyDead;
     bool ticking;
@@ -112,7 +118,7 @@ public sealed class TweenSystem
         get
         {
             int n = 0;
-            for (int i = 0; i < active.Count; i++) if (!active[i].dead) n++;
+            for (int i = 0; i < activeCount; i++) if (!active[i].dead) n++;
             return n;
         }
     }
@@ -127,14 +133,26 @@ public sealed class TweenSystem
         try
         {
             // Tweens started during this loop are appended and wait for the next frame.
-            int n = active.Count;
+            int n = activeCount;
             for (int i = 0; i < n; i++)
             {
                 var s = active[i];
                 if (s.dead || s.createdFrame == frame) continue;
-                if (s.target.isDestroyed) { Kill(s); continue; }
-                if (!s.target.activeInHierarchy) continue;
-                Run(s, dt);
+                var target = s.target;
+                if (target.isDestroyed) { Kill(s); continue; }
+                if (!target.activeInHierarchy) continue;
+                if (!s.begun)
+                {
+                    s.delayLeft -= dt;
+                    if (s.delayLeft > Epsilon) continue;
+                    double carry = Math.Max(0, -s.delayLeft); // the part of this frame after the delay ended
+                    s.delayLeft = 0;
+                    Begin(s);
+                    if (s.dead) continue;
+                    s.elapsed = carry;
+                }
+                else s.elapsed += dt;
+                Step(s);
             }
         }
         finally
@@ -156,13 +174,14 @@ public sealed class TweenSystem
     internal int QuietFrames(double dt, int limit)
     {
         int frames = limit;
-        for (int i = 0; i < active.Count && frames > 0; i++)
+        for (int i = 0; i < activeCount && frames > 0; i++)
         {
             var s = active[i];
             if (s.dead) continue;
             if (s.target.isDestroyed) return 0;
             if (!s.target.activeInHierarchy) continue; // waits without time passing
-            if (s.onUpdate.isSet || s.op == Op.Shake || DependsOnAnimatedParent(s)) return 0;
+            if (s.onUpdate.method != null || s.onUpdate.action != null || s.op == Op.Shake) return 0;
+            if (!s.local && (s.prop == Prop.Position || s.prop == Prop.Rotation) && DependsOnAnimatedParent(s)) return 0;
             if (!s.begun)
             {
                 // The frame whose step ends the delay starts the tween: read where the object is, fire onstart.
@@ -205,9 +224,9 @@ public sealed class TweenSystem
         return true;
     }
 
+    // Only for a tween that writes world position or rotation.
     static bool DependsOnAnimatedParent(State s)
     {
-        if (s.local || (s.prop != Prop.Position && s.prop != Prop.Rotation)) return false;
         for (var p = s.target.transform.Parent; p != null; p = p.Parent)
             if (p.gameObject.liveTweens > 0) return true;
         return false;
@@ -216,7 +235,7 @@ public sealed class TweenSystem
     /// <summary>Advances every tween over frames that <see cref="QuietFrames"/> allowed, then writes each value once.</summary>
     internal void CatchUp(int frames, double dt)
     {
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < activeCount; i++)
         {
             var s = active[i];
             if (s.dead || !s.target.activeInHierarchy) continue;
@@ -244,27 +263,11 @@ public sealed class TweenSystem
                 }
             }
             if (ended) continue;
-            float p = (float)Math.Clamp(s.elapsed / s.duration, 0, 1);
+            float p = Progress(s.elapsed / s.duration);
             if (s.reverse) p = 1f - p;
             Apply(s, p);
         }
         Compact();
-    }
-
-    void Run(State s, double dt)
-    {
-        if (!s.begun)
-        {
-            s.delayLeft -= dt;
-            if (s.delayLeft > Epsilon) return;
-            double carry = Math.Max(0, -s.delayLeft); // the part of this frame after the delay ended
-            s.delayLeft = 0;
-            Begin(s);
-            if (s.dead) return;
-            s.elapsed = carry;
-        }
-        else s.elapsed += dt;
-        Step(s);
     }
 
     /// <summary>The delay is over: read where the object is now and work out where it is going.</summary>
@@ -307,7 +310,7 @@ public sealed class TweenSystem
                 break;
         }
         if (s.speed > 0f && Distance(s) is var dist and >= 0f) s.duration = dist / s.speed;
-        Fire(s, s.onStart, update: false);
+        if (s.onStart.isSet) Fire(s, s.onStart, update: false);
     }
 
     void Step(State s)
@@ -320,15 +323,18 @@ public sealed class TweenSystem
             s.elapsed = Math.Max(0, s.elapsed - laps * d);
             if (s.loop == LoopType.pingPong && ((long)laps & 1) == 1) s.reverse = !s.reverse;
         }
-        float p = (float)Math.Clamp(s.elapsed / d, 0, 1);
+        float p = Progress(s.elapsed / d);
         if (s.reverse) p = 1f - p;
         Apply(s, p);
     }
 
+    /// <summary>The share of the time gone, held to 0..1 (not a number stays so, as a clamp leaves it).</summary>
+    static float Progress(double share) => (float)(share < 0 ? 0 : share > 1 ? 1 : share);
+
     void Apply(State s, float p)
     {
         // Punch and shake have their own shapes, so the asked-for ease is worked out only for the others.
-        float e = s.op is Op.Punch or Op.Shake ? 0f : Ease.Evaluate(s.ease, p);
+        float e = s.op is Op.Punch or Op.Shake ? 0f : Ease.Evaluate(easeMemo, s.ease, p);
         switch (s.op)
         {
             case Op.To:
@@ -340,7 +346,7 @@ public sealed class TweenSystem
                 break;
             case Op.Punch:
                 // The punch curve is the whole point of a punch: its own shape, whatever ease was asked for.
-                Write(s, s.from + s.given * Ease.Evaluate(EaseType.punch, p));
+                Write(s, s.from + s.given * Ease.Evaluate(easeMemo, EaseType.punch, p));
                 break;
             case Op.Shake:
             {
@@ -362,7 +368,7 @@ public sealed class TweenSystem
                 s.current = s.vFrom + (s.vTo - s.vFrom) * e;
                 break;
         }
-        Fire(s, s.onUpdate, update: true);
+        if (s.onUpdate.isSet) Fire(s, s.onUpdate, update: true);
     }
 
     void Complete(State s)
@@ -380,11 +386,11 @@ public sealed class TweenSystem
                 Write(s, s.final);
                 break;
         }
-        Fire(s, s.onUpdate, update: true);
+        if (s.onUpdate.isSet) Fire(s, s.onUpdate, update: true);
         if (s.dead) return; // stopped from its own update
         // Dead before oncomplete, so the callback can start a new tween of the same kind on the object.
         Kill(s);
-        if (!s.target.isDestroyed) Fire(s, s.onComplete, update: false);
+        if (s.onComplete.isSet && !s.target.isDestroyed) Fire(s, s.onComplete, update: false);
     }
 
     // ----- reading and writing the animated property -----
@@ -510,9 +516,9 @@ public sealed class TweenSystem
     /// <summary>The id the next tween started will get: every tween started from now on has this id or a later one.</summary>
     public int NextId => nextId;
 
+    // Callers test the callback first: most tweens have none, and a call here sets up its exception handling.
     void Fire(State s, in Callback cb, bool update)
     {
-        if (!cb.isSet) return;
         bool value = update && s.op == Op.Value;
         int outer = FiringId;
         FiringId = s.id;
@@ -560,7 +566,11 @@ public sealed class TweenSystem
     internal State Rent(GameObject target, Op op, Prop prop, string kind, string method)
     {
         State s;
-        if (free.Count > 0) s = free.Pop();
+        if (freeCount > 0)
+        {
+            s = free[--freeCount];
+            free[freeCount] = null!;
+        }
         else { s = new State(); RecordsGrown++; }
         s.target = target;
         s.op = op;
@@ -614,9 +624,12 @@ public sealed class TweenSystem
                 if (o.Slot == slot) Kill(o);
                 o = next;
             }
-        int capacity = active.Capacity;
-        active.Add(s);
-        if (active.Capacity != capacity) RecordsGrown++;
+        if (activeCount == active.Length)
+        {
+            Array.Resize(ref active, activeCount * 2);
+            RecordsGrown++;
+        }
+        active[activeCount++] = s;
         Link(s);
 
         if (s.delayLeft <= 0)
@@ -759,14 +772,29 @@ public sealed class TweenSystem
     {
         if (!anyDead || ticking) return;
         anyDead = false;
-        int w = 0;
-        for (int i = 0; i < active.Count; i++)
+        int w = 0, n = activeCount;
+        for (int i = 0; i < n; i++)
         {
             var s = active[i];
-            if (s.dead) { Reset(s); free.Push(s); }
-            else active[w++] = s;
+            if (s.dead)
+            {
+                Reset(s);
+                if (freeCount == free.Length)
+                {
+                    Array.Resize(ref free, freeCount * 2);
+                    RecordsGrown++;
+                }
+                free[freeCount++] = s;
+            }
+            else
+            {
+                // Most frames end few tweens: the ones before the first ended stay where they are.
+                if (w != i) active[w] = s;
+                w++;
+            }
         }
-        active.RemoveRange(w, active.Count - w);
+        Array.Clear(active, w, n - w);
+        activeCount = w;
     }
 
     static void Reset(State s)
@@ -801,7 +829,7 @@ public sealed class TweenSystem
             while (obj.firstTween != null) Kill(obj.firstTween);
             return;
         }
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < activeCount; i++)
         {
             var s = active[i];
             if (!s.dead && (s.target == obj || s.target.transform.IsChildOf(obj.transform))) Kill(s);
@@ -820,7 +848,7 @@ public sealed class TweenSystem
 
     public void StopByName(string name)
     {
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < activeCount; i++)
         {
             var s = active[i];
             if (!s.dead && s.name == name) Kill(s);
@@ -831,7 +859,7 @@ public sealed class TweenSystem
     public bool Cancel(int id)
     {
         if (id == 0) return false;
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < activeCount; i++)
         {
             var s = active[i];
             if (s.id == id && !s.dead) { Kill(s); return true; }
@@ -841,7 +869,7 @@ public sealed class TweenSystem
 
     public void StopAll()
     {
-        for (int i = 0; i < active.Count; i++) Kill(active[i]);
+        for (int i = 0; i < activeCount; i++) Kill(active[i]);
     }
 
     /// <summary>Tweens on the object that are running or waiting out their delay (paused ones count).</summary>
