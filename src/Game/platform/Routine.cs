@@ -34,7 +34,10 @@ public readonly struct Routine : IEquatable<Routine>
 /// <summary>The scheduler's record of one running routine: the stack of nested bodies and what it waits on.</summary>
 internal sealed class RoutineState
 {
-    internal readonly Stack<IEnumerator> stack = new();
+    // The innermost body, the one that runs; the bodies that wait for it to end, innermost last. Most
+    // routines never nest, so the body they run is a field and the stack is made only for one that does.
+    internal IEnumerator? body;
+    internal Stack<IEnumerator>? outer;
     internal Component owner = null!;
     internal string? methodName;
     internal IWaitable? waitingOn;

@@ -109,14 +109,21 @@ public sealed class Scheduler
     // Entries that resume a body able to say its step is quiet wait apart, so the fast-forward asks only
     // them, not every entry, whether they may run in a passed frame. Both heaps share one schedule order.
     readonly DueHeap quietQueue = new();
-    readonly List<Entry> incoming = new();
+    // Entries scheduled since the last step, the records to hand back and the free ones are walked or
+    // taken from on every frame: plain arrays, so none of that goes through a collection's calls.
+    Entry[] incoming = new Entry[64];
+    int incomingCount;
     readonly List<Entry> invokes = new();          // live named calls, for cancel and is-scheduled
     List<Parked> polled = new();                   // routines waiting on an IWaitable or another routine
     List<Parked> polledScratch = new();
-    readonly Stack<Entry> freeEntries = new();
-    readonly Stack<RoutineState> freeRoutines = new();
+    Entry[] freeEntries = new Entry[64];
+    int freeEntryCount;
+    RoutineState[] freeRoutines = new RoutineState[64];
+    int freeRoutineCount;
+    int routinesMade;
     // Ended routines are reused only from the next frame on: one may end while its own body is running.
-    readonly List<RoutineState> retired = new();
+    RoutineState[] retired = new RoutineState[64];
+    int retiredCount;
     long nextSeq;
     int entriesMade;
 
@@ -140,7 +147,7 @@ public sealed class Scheduler
 
     internal Scheduler(Runtime rt) { this.rt = rt; }
 
-    public int PendingCount => queue.Count + quietQueue.Count + incoming.Count + polled.Count;
+    public int PendingCount => queue.Count + quietQueue.Count + incomingCount + polled.Count;
 
     // ----- routines -----
 
@@ -180,15 +187,25 @@ public sealed class Scheduler
 
     Routine Register(Component owner, IEnumerator body, string? name, out RoutineState r)
     {
-        if (freeRoutines.Count > 0) r = freeRoutines.Pop();
-        else { r = new RoutineState(); recordsGrown++; }
+        if (freeRoutineCount > 0)
+        {
+            r = freeRoutines[--freeRoutineCount];
+            freeRoutines[freeRoutineCount] = null!;
+        }
+        else
+        {
+            r = new RoutineState();
+            recordsGrown++;
+            // As with the entries: room for every record made, so handing one back never allocates.
+            if (++routinesMade > freeRoutines.Length) Array.Resize(ref freeRoutines, freeRoutines.Length * 2);
+        }
         r.generation++;
         r.owner = owner;
         r.methodName = name;
         r.isDone = false;
         r.waitingOn = null;
         r.waitsForRoutine = false;
-        r.stack.Push(body);
+        r.body = body;
         if (name != null) owner.namedRoutines++;
         if (owner.routines == null) { owner.routines = new List<RoutineState>(); recordsGrown++; }
         var mine = owner.routines;
@@ -225,9 +242,15 @@ public sealed class Scheduler
         r.token++;
         r.waitingOn = null;
         r.waitsForRoutine = false;
-        foreach (var body in r.stack)
-            if (body is IAbandonable a) a.Abandon();
-        r.stack.Clear();
+        // Innermost first, as the bodies would have ended.
+        if (r.body is IAbandonable a) a.Abandon();
+        r.body = null;
+        if (r.outer is { Count: > 0 } outer)
+        {
+            foreach (var body in outer)
+                if (body is IAbandonable b) b.Abandon();
+            outer.Clear();
+        }
         // The board owns dozens of routines at once: the last one takes the ended one's place instead of
         // every later one moving up (their order means nothing: stops walk the list from its end).
         var list = r.owner.routines;
@@ -239,7 +262,12 @@ public sealed class Scheduler
             list.RemoveAt(list.Count - 1);
         }
         else list?.Remove(r);
-        Grow(retired, r);
+        if (retiredCount == retired.Length)
+        {
+            Array.Resize(ref retired, retiredCount * 2);
+            recordsGrown++;
+        }
+        retired[retiredCount++] = r;
     }
 
     /// <summary>Advances a routine until its next wait and files that wait.</summary>
@@ -248,7 +276,7 @@ public sealed class Scheduler
         while (!r.isDone)
         {
             if (r.owner.isDestroyed) { Finish(r); return; }
-            var top = r.stack.Peek();
+            var top = r.body!;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -260,8 +288,13 @@ public sealed class Scheduler
             if (r.isDone) return; // stopped from inside its own body
             if (!moved)
             {
-                r.stack.Pop();
-                if (r.stack.Count == 0) { Finish(r); return; }
+                if (r.outer is not { Count: > 0 } outer)
+                {
+                    r.body = null; // ended, not stopped: nothing to abandon
+                    Finish(r);
+                    return;
+                }
+                r.body = outer.Pop();
                 continue;
             }
             if (File(r, top.Current)) return;
@@ -281,7 +314,9 @@ public sealed class Scheduler
                 Resume(r, rt.time + Delay(w.seconds));
                 return true;
             case IEnumerator nested:
-                r.stack.Push(nested);
+                if (r.outer == null) { r.outer = new Stack<IEnumerator>(); recordsGrown++; }
+                r.outer.Push(r.body!);
+                r.body = nested;
                 return false;
             case Routine other:
                 if (other.isDone) { Resume(r, rt.time); return true; }
@@ -304,7 +339,7 @@ public sealed class Scheduler
         var e = RentEntry(due);
         e.routine = r;
         e.routineToken = ++r.token;
-        e.mayBeQuiet = r.stack.Count == 1 && r.stack.Peek() is IQuietStep;
+        e.mayBeQuiet = r.body is IQuietStep && (r.outer == null || r.outer.Count == 0);
         Enqueue(e);
     }
 
@@ -390,14 +425,18 @@ public sealed class Scheduler
     Entry RentEntry(double due)
     {
         Entry e;
-        if (freeEntries.Count > 0) e = freeEntries.Pop();
+        if (freeEntryCount > 0)
+        {
+            e = freeEntries[--freeEntryCount];
+            freeEntries[freeEntryCount] = null!;
+        }
         else
         {
             e = new Entry();
             // The free stack grows with the entries made, so handing one back never allocates: a burst of
             // entries queued at once (a check run many times before a frame) comes due on a later, steady
             // frame, which would otherwise pay for the stack's growth.
-            freeEntries.EnsureCapacity(++entriesMade);
+            if (++entriesMade > freeEntries.Length) Array.Resize(ref freeEntries, freeEntries.Length * 2);
         }
         e.due = due;
         return e;
@@ -413,29 +452,41 @@ public sealed class Scheduler
         e.destroyTarget = null;
         e.action = null;
         e.mayBeQuiet = false;
-        freeEntries.Push(e);
+        freeEntries[freeEntryCount++] = e;
     }
 
     void Enqueue(Entry e)
     {
         e.seq = nextSeq++;
-        Grow(incoming, e);
+        if (incomingCount == incoming.Length)
+        {
+            Array.Resize(ref incoming, incomingCount * 2);
+            recordsGrown++;
+        }
+        incoming[incomingCount++] = e;
     }
 
     // ----- the frame step -----
 
     internal void Tick()
     {
-        foreach (var e in incoming) (e.mayBeQuiet ? quietQueue : queue).Push(e);
-        incoming.Clear();
-        foreach (var r in retired)
+        for (int i = 0; i < incomingCount; i++)
         {
+            var e = incoming[i];
+            incoming[i] = null!;
+            (e.mayBeQuiet ? quietQueue : queue).Push(e);
+        }
+        incomingCount = 0;
+        for (int i = 0; i < retiredCount; i++)
+        {
+            var r = retired[i];
+            retired[i] = null!;
             r.owner = null!;
             r.methodName = null;
             r.waitingFor = default;
-            freeRoutines.Push(r);
+            freeRoutines[freeRoutineCount++] = r;
         }
-        retired.Clear();
+        retiredCount = 0;
 
         // Routines that wait on something are polled in the order they started waiting.
         if (polled.Count > 0)
@@ -481,7 +532,7 @@ public sealed class Scheduler
         // not end a skip early.
         while (queue.Count > 0 && IsStale(queue.Peek())) Recycle(queue.Pop());
         double due = queue.Count > 0 ? queue.Peek().due : double.PositiveInfinity;
-        for (int i = 0; i < incoming.Count; i++)
+        for (int i = 0; i < incomingCount; i++)
         {
             var e = incoming[i];
             if (e.due < due && !IsStale(e) && !RunsQuietly(e)) due = e.due;
@@ -513,7 +564,7 @@ public sealed class Scheduler
         if (AnyPolled()) return -1;
         double now = time + Epsilon;
         int found = 0;
-        for (int i = 0; i < incoming.Count; i++)
+        for (int i = 0; i < incomingCount; i++)
         {
             var e = incoming[i];
             if (e.due > now || IsStale(e)) continue;
@@ -537,7 +588,7 @@ public sealed class Scheduler
     {
         double due = queue.Count > 0 ? queue.Peek().due : double.PositiveInfinity;
         if (quietQueue.Count > 0 && quietQueue.Peek().due < due) due = quietQueue.Peek().due;
-        for (int i = 0; i < incoming.Count; i++)
+        for (int i = 0; i < incomingCount; i++)
             if (incoming[i].due < due) due = incoming[i].due;
         return due;
     }
@@ -555,7 +606,7 @@ public sealed class Scheduler
     /// <summary>Whether the entry resumes a routine whose body says that step is quiet; a body that fails to say is not.</summary>
     static bool RunsQuietly(Entry e)
     {
-        if (!e.mayBeQuiet || e.routine is not { } r || r.stack.Count != 1 || r.stack.Peek() is not IQuietStep q) return false;
+        if (!e.mayBeQuiet || e.routine is not { } r || r.body is not IQuietStep q || r.outer is { Count: > 0 }) return false;
         try { return q.NextStepIsQuiet; }
         catch (Exception) { return false; } // the step itself runs in a frame of its own and reports what is wrong
     }
