@@ -26,8 +26,10 @@ public sealed class Runtime
 
     readonly List<GameObject> objects = new();
     // Components that get Update and LateUpdate this frame: started, enabled, on an active object, with
-    // a type that has them and not resting. Kept in creation order, the order they are called in.
-    readonly List<Component> updateList = new();
+    // a type that has them and not resting. Kept in creation order, the order they are called in. A plain
+    // array: it is walked twice every frame and once more for each fast-forward.
+    Component[] updateList = new Component[64];
+    int updateCount;
     int updateListVersion;
     long nextComponentSerial;
     readonly List<Component> pendingStart = new();
@@ -174,7 +176,7 @@ public sealed class Runtime
             destroyQueue.Count > 0 || componentDestroyQueue.Count > 0 || !Input.IsQuiet) return 0;
         int frames = Scheduler.QuietFrames(dt, limit);
         if (frames > 0) frames = Tweens.QuietFrames(dt, frames);
-        for (int i = 0; i < updateList.Count && frames > 0; i++)
+        for (int i = 0; i < updateCount && frames > 0; i++)
         {
             var c = updateList[i];
             if (!c.SkipsQuietFrames) return 0;
@@ -224,7 +226,7 @@ public sealed class Runtime
         catchUpRestCopied = false;
         try
         {
-            for (int i = 0; i < updateList.Count && !catchUpRestCopied; i++)
+            for (int i = 0; i < updateCount && !catchUpRestCopied; i++)
             {
                 catchUpAt = i;
                 CatchUp(updateList[i], frames, dt);
@@ -307,39 +309,44 @@ public sealed class Runtime
         long createdBefore = nextComponentSerial;
         long lastCalled = -1;
         int seen = updateListVersion;
-        for (int i = 0; ; i++)
+        int i = 0;
+        // One guard around the walk rather than one per call (the list is walked twice every frame): a failed
+        // call is logged and the walk goes on after it, as if each call had been guarded on its own.
+        while (true)
         {
-            if (seen != updateListVersion)
+            Component? c = null;
+            try
             {
-                i = FirstInUpdateListAfter(lastCalled);
-                seen = updateListVersion;
+                for (; ; i++)
+                {
+                    if (seen != updateListVersion)
+                    {
+                        i = FirstInUpdateListAfter(lastCalled);
+                        seen = updateListVersion;
+                    }
+                    if (i >= updateCount) return;
+                    c = updateList[i];
+                    if (c.serial >= createdBefore) return;
+                    lastCalled = c.serial;
+                    // A type with only one of the two has nothing to run in the other phase.
+                    if (late)
+                    {
+                        if (c.hasLateUpdate) c.LateUpdate();
+                    }
+                    else if (c.hasUpdate) c.Update();
+                }
             }
-            if (i >= updateList.Count) return;
-            var c = updateList[i];
-            if (c.serial >= createdBefore) return;
-            lastCalled = c.serial;
-            // A type with only one of the two has nothing to run in the other phase.
-            if (late ? c.hasLateUpdate : c.hasUpdate) CallUpdate(c, late);
-        }
-    }
-
-    // Called straight rather than through a callback: the update list is walked twice every frame.
-    void CallUpdate(Component c, bool late)
-    {
-        try
-        {
-            if (late) c.LateUpdate();
-            else c.Update();
-        }
-        catch (Exception e) when (!RethrowExceptions)
-        {
-            Log.Error($"{(late ? "LateUpdate" : "Update")} of {c.GetType().Name} on {c.gameObject.name} failed: {e}");
+            catch (Exception e) when (!RethrowExceptions && c != null)
+            {
+                Log.Error($"{(late ? "LateUpdate" : "Update")} of {c.GetType().Name} on {c.gameObject.name} failed: {e}");
+                i++;
+            }
         }
     }
 
     int FirstInUpdateListAfter(long serial)
     {
-        int lo = 0, hi = updateList.Count;
+        int lo = 0, hi = updateCount;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
@@ -356,18 +363,28 @@ public sealed class Runtime
         if (catchUpAt >= 0 && !catchUpRestCopied)
         {
             catchUpScratch.Clear();
-            for (int i = catchUpAt + 1; i < updateList.Count; i++) catchUpScratch.Add(updateList[i]);
+            for (int i = catchUpAt + 1; i < updateCount; i++) catchUpScratch.Add(updateList[i]);
             catchUpRestCopied = true;
         }
         c.inUpdateList = belongs;
         updateListVersion++;
         int at = FirstInUpdateListAfter(c.serial);
-        if (belongs) updateList.Insert(at, c);
-        else if (at > 0 && updateList[at - 1] == c) updateList.RemoveAt(at - 1);
+        if (belongs)
+        {
+            if (updateCount == updateList.Length) Array.Resize(ref updateList, updateCount * 2);
+            Array.Copy(updateList, at, updateList, at + 1, updateCount - at);
+            updateList[at] = c;
+            updateCount++;
+        }
+        else if (at > 0 && updateList[at - 1] == c)
+        {
+            Array.Copy(updateList, at, updateList, at - 1, updateCount - at);
+            updateList[--updateCount] = null!;
+        }
     }
 
     /// <summary>Components on the update list this frame (started, enabled, active and not resting).</summary>
-    public int UpdatingCount => updateList.Count;
+    public int UpdatingCount => updateCount;
 
     void EndOfFrame()
     {
