@@ -12,14 +12,39 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
     // order (the same literal is usually the same string, which compares at once) beats hashing each name.
     readonly List<KeyValuePair<string, object?>> entries = new();
 
+    // A start asks for a dozen options of which a handful are given: a bit per first letter and length of
+    // every key held answers most of the misses without a compare. Put adds a key's bit; a clear or a
+    // removal works the mask out again.
+    ulong keyBits;
+
+    /// <summary>
+    /// The key's bit: from its first letter, either case, and its length, which keys equal but for case share.
+    /// A first letter beyond ASCII may pair with an ASCII one ('ı' with 'I'), so such a key has every bit.
+    /// </summary>
+    static ulong KeyBit(string key)
+    {
+        if (key.Length == 0) return 1;
+        int c = key[0];
+        if (c > 0x7F) return ulong.MaxValue;
+        return 1UL << (((c | 0x20) + key.Length * 7) & 63);
+    }
+
     int IndexOf(string key)
     {
-        for (int i = 0; i < entries.Count; i++)
-        {
-            var k = entries[i].Key;
-            if (ReferenceEquals(k, key) || string.Equals(k, key, StringComparison.OrdinalIgnoreCase)) return i;
-        }
+        if ((keyBits & KeyBit(key)) == 0) return -1;
+        // The same literal is the same string: look for it before comparing any letters.
+        int n = entries.Count;
+        for (int i = 0; i < n; i++)
+            if (ReferenceEquals(entries[i].Key, key)) return i;
+        for (int i = 0; i < n; i++)
+            if (string.Equals(entries[i].Key, key, StringComparison.OrdinalIgnoreCase)) return i;
         return -1;
+    }
+
+    void RecountKeyBits()
+    {
+        keyBits = 0;
+        for (int i = 0; i < entries.Count; i++) keyBits |= KeyBit(entries[i].Key);
     }
 
     bool TryGet(string key, out object? value)
@@ -33,7 +58,11 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
     {
         int i = IndexOf(key);
         if (i >= 0) entries[i] = new KeyValuePair<string, object?>(entries[i].Key, value);
-        else entries.Add(new KeyValuePair<string, object?>(key, value));
+        else
+        {
+            entries.Add(new KeyValuePair<string, object?>(key, value));
+            keyBits |= KeyBit(key);
+        }
     }
 
     public object? this[string key]
@@ -110,6 +139,7 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
     {
         var a = scratch ??= new TweenArgs();
         a.entries.Clear();
+        a.keyBits = 0;
         return a;
     }
 
@@ -121,6 +151,7 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
         int i = IndexOf(key);
         if (i < 0) return false;
         entries.RemoveAt(i);
+        RecountKeyBits();
         return true;
     }
 

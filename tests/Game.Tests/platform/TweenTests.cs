@@ -67,6 +67,41 @@ public class TweenTests : RuntimeTest
                 Assert.True(BitConverter.SingleToInt32Bits(Ease.Curve(ease, t)) == BitConverter.SingleToInt32Bits(Ease.Evaluate(ease, t)), $"{ease} at {t:R}");
     }
 
+    // ----- options -----
+
+    // Option names ignore case, the way the ordinal comparison ignoring case has it, whatever shortcut the
+    // table takes: the same first letter, the same length, a first letter beyond ASCII that pairs with one in it.
+    public static TheoryData<string[], string> KeyLookups => new()
+    {
+        { new[] { "time", "easetype" }, "TIME" },
+        { new[] { "Time", "islocal" }, "time" },
+        { new[] { "islocal", "oncomplete" }, "id" },
+        { new[] { "oncomplete", "oncompletetarget" }, "oncompleteparams" },
+        { new[] { "ıd" }, "ID" },
+        { new[] { "id" }, "ıd" },
+        { new[] { "Éclat" }, "éclat" },
+        { new[] { "x", "y" }, "z" },
+        { new[] { "" }, "" },
+    };
+
+    [Theory, MemberData(nameof(KeyLookups))]
+    public void OptionNamesMatchIgnoringCaseAndSurviveRemovalsAndClears(string[] keys, string lookup)
+    {
+        bool Given(IEnumerable<string> held) => held.Any(k => string.Equals(k, lookup, StringComparison.OrdinalIgnoreCase));
+        var a = new TweenArgs();
+        foreach (var k in keys) a[k] = 1f;
+        Assert.Equal(Given(keys), a.Has(lookup));
+
+        // Taking one key out leaves the others found.
+        Assert.True(a.Remove(keys[0]));
+        Assert.Equal(Given(keys.Skip(1)), a.Has(lookup));
+
+        var scratch = TweenArgs.Scratch();
+        foreach (var k in keys) scratch.Set(k, 2f);
+        Assert.Equal(Given(keys), scratch.Has(lookup));
+        Assert.False(TweenArgs.Scratch().Has(lookup));
+    }
+
     // ----- timing -----
 
     [Fact]
