@@ -60,11 +60,14 @@ public sealed class Scheduler
                 Grown++;
             }
             int i = count++;
+            double due = e.due;
             while (i > 0)
             {
                 int parent = (i - 1) >> 1;
                 var p = items[parent];
-                if (!Before(e, p)) break;
+                // Before(e, p) worked out in place; only a NaN, never queued, would need the full compare.
+                double pd = p.due;
+                if (!(due < pd) && (due == pd ? e.seq > p.seq : due > pd || !Before(e, p))) break;
                 items[i] = p;
                 i = parent;
             }
@@ -80,13 +83,20 @@ public sealed class Scheduler
             if (n > 0)
             {
                 int i = 0;
+                double lastDue = last.due;
                 while (true)
                 {
                     int child = 2 * i + 1;
                     if (child >= n) break;
                     var c = items[child];
-                    if (child + 1 < n && Before(items[child + 1], c)) c = items[++child];
-                    if (!Before(c, last)) break;
+                    if (child + 1 < n)
+                    {
+                        var r = items[child + 1];
+                        double rd = r.due, cd = c.due;
+                        if (rd < cd || (rd == cd ? r.seq < c.seq : !(rd > cd) && Before(r, c))) { c = r; child++; }
+                    }
+                    double d = c.due;
+                    if (!(d < lastDue) && (d == lastDue ? c.seq > last.seq : d > lastDue || !Before(c, last))) break;
                     items[i] = c;
                     i = child;
                 }
@@ -189,8 +199,7 @@ public sealed class Scheduler
     {
         if (freeRoutineCount > 0)
         {
-            r = freeRoutines[--freeRoutineCount];
-            freeRoutines[freeRoutineCount] = null!;
+            r = freeRoutines[--freeRoutineCount]; // the slot keeps its copy: records are never let go
         }
         else
         {
@@ -427,8 +436,7 @@ public sealed class Scheduler
         Entry e;
         if (freeEntryCount > 0)
         {
-            e = freeEntries[--freeEntryCount];
-            freeEntries[freeEntryCount] = null!;
+            e = freeEntries[--freeEntryCount]; // the slot keeps its copy: entries are never let go
         }
         else
         {
@@ -473,14 +481,13 @@ public sealed class Scheduler
         for (int i = 0; i < incomingCount; i++)
         {
             var e = incoming[i];
-            incoming[i] = null!;
             (e.mayBeQuiet ? quietQueue : queue).Push(e);
         }
+        // Entries and records are never let go, so the slots may keep their copies until written again.
         incomingCount = 0;
         for (int i = 0; i < retiredCount; i++)
         {
             var r = retired[i];
-            retired[i] = null!;
             r.owner = null!;
             r.methodName = null;
             r.waitingFor = default;

@@ -23,7 +23,7 @@ public sealed class TweenSystem
         public Delegate? action;
         public GameObject? target;
         public object? arg;
-        public bool isSet => method != null || action != null;
+        public bool isSet;   // a method name or an action was given (kept, so a step asks a field, not a property)
     }
 
     internal sealed class State
@@ -180,7 +180,7 @@ public sealed class TweenSystem
             if (s.dead) continue;
             if (s.target.isDestroyed) return 0;
             if (!s.target.activeInHierarchy) continue; // waits without time passing
-            if (s.onUpdate.method != null || s.onUpdate.action != null || s.op == Op.Shake) return 0;
+            if (s.onUpdate.isSet || s.op == Op.Shake) return 0;
             if (!s.local && (s.prop == Prop.Position || s.prop == Prop.Rotation) && DependsOnAnimatedParent(s)) return 0;
             if (!s.begun)
             {
@@ -241,29 +241,35 @@ public sealed class TweenSystem
             if (s.dead || !s.target.activeInHierarchy) continue;
             if (!s.begun)
             {
-                for (int f = 0; f < frames; f++) s.delayLeft -= dt;
+                double left = s.delayLeft;
+                for (int f = 0; f < frames; f++) left -= dt;
+                s.delayLeft = left;
                 continue;
             }
+            // The same additions, one a frame, as the passed frames would have made.
             bool ended = false;
+            double elapsed = s.elapsed, d = s.duration;
             for (int f = 0; f < frames; f++)
             {
-                s.elapsed += dt;
-                double d = s.duration;
-                if (s.elapsed >= d - Epsilon)
+                elapsed += dt;
+                if (elapsed >= d - Epsilon)
                 {
                     if (s.loop == LoopType.none)
                     {
+                        s.elapsed = elapsed;
                         Complete(s); // only its last value: QuietFrames lets only quiet ones end here
                         ended = true;
                         break;
                     }
-                    double laps = Math.Floor((s.elapsed + Epsilon) / d);
-                    s.elapsed = Math.Max(0, s.elapsed - laps * d);
+                    double laps = Math.Floor((elapsed + Epsilon) / d);
+                    elapsed = Math.Max(0, elapsed - laps * d);
                     if (s.loop == LoopType.pingPong && ((long)laps & 1) == 1) s.reverse = !s.reverse;
                 }
             }
             if (ended) continue;
-            float p = Progress(s.elapsed / s.duration);
+            s.elapsed = elapsed;
+            double share = elapsed / d;
+            float p = (float)(share < 0 ? 0 : share > 1 ? 1 : share);
             if (s.reverse) p = 1f - p;
             Apply(s, p);
         }
@@ -323,18 +329,20 @@ public sealed class TweenSystem
             s.elapsed = Math.Max(0, s.elapsed - laps * d);
             if (s.loop == LoopType.pingPong && ((long)laps & 1) == 1) s.reverse = !s.reverse;
         }
-        float p = Progress(s.elapsed / d);
+        // The share of the time gone, held to 0..1 (not a number stays so, as a clamp leaves it).
+        double share = s.elapsed / d;
+        float p = (float)(share < 0 ? 0 : share > 1 ? 1 : share);
         if (s.reverse) p = 1f - p;
         Apply(s, p);
     }
 
-    /// <summary>The share of the time gone, held to 0..1 (not a number stays so, as a clamp leaves it).</summary>
-    static float Progress(double share) => (float)(share < 0 ? 0 : share > 1 ? 1 : share);
-
     void Apply(State s, float p)
     {
         // Punch and shake have their own shapes, so the asked-for ease is worked out only for the others.
-        float e = s.op is Op.Punch or Op.Shake ? 0f : Ease.Evaluate(easeMemo, s.ease, p);
+        // A straight run is its own progress: no curve to ask (its ends and a NaN as the curve has them).
+        float e = s.op is Op.Punch or Op.Shake ? 0f
+            : s.ease == EaseType.linear ? (p > 0f ? (p >= 1f ? 1f : p) : 0f)
+            : Ease.Evaluate(easeMemo, s.ease, p);
         switch (s.op)
         {
             case Op.To:
@@ -568,8 +576,7 @@ public sealed class TweenSystem
         State s;
         if (freeCount > 0)
         {
-            s = free[--freeCount];
-            free[freeCount] = null!;
+            s = free[--freeCount]; // the slot keeps its copy: records are never let go
         }
         else { s = new State(); RecordsGrown++; }
         s.target = target;
@@ -661,8 +668,8 @@ public sealed class TweenSystem
         var target = a[TargetKey(key)];
         cb.target = target as GameObject ?? (target as Component)?.gameObject;
         cb.arg = a[ParamsKey(key)];
-        if (v is string name) { cb.method = name; return cb; }
-        if (v is Delegate d && Accepts(d, valueType, ref cb.arg, key)) { cb.action = d; return cb; }
+        if (v is string name) { cb.method = name; cb.isSet = true; return cb; }
+        if (v is Delegate d && Accepts(d, valueType, ref cb.arg, key)) { cb.action = d; cb.isSet = true; return cb; }
         if (v is not Delegate) Log.Error($"Tween option '{key}' should be a method name or an Action, not {v.GetType().Name}.");
         return default;
     }
@@ -811,9 +818,13 @@ public sealed class TweenSystem
         s.vFrom = s.vTo = s.current = default;
         s.colorGiven = default;
         s.colorMask = 0;
-        s.renderers.Clear();
-        s.startColors.Clear();
-        s.endColors.Clear();
+        if (s.op == Op.Color)
+        {
+            // Only a colour tween fills these.
+            s.renderers.Clear();
+            s.startColors.Clear();
+            s.endColors.Clear();
+        }
         s.onStart = s.onUpdate = s.onComplete = default;
     }
 
