@@ -41,9 +41,13 @@ public sealed class Runtime
     int buildDepth;
     long nextSerial;
 
-    public double time { get; private set; }
-    public double deltaTime { get; private set; }
-    public int frameCount { get; private set; }
+    // Fields under the clock's properties: a fast-forward moves the clock once per passed frame.
+    double now, frameTime;
+    int frameNumber;
+
+    public double time => now;
+    public double deltaTime => frameTime;
+    public int frameCount => frameNumber;
 
     /// <summary>Tests turn this on so an exception inside a callback fails the test instead of being logged.</summary>
     public bool RethrowExceptions;
@@ -148,9 +152,9 @@ public sealed class Runtime
 
     void RunFrame(double dt)
     {
-        frameCount++;
-        deltaTime = dt;
-        time += dt;
+        frameNumber++;
+        frameTime = dt;
+        now += dt;
 
         RunStarts();
         Dispatcher.Drain(RethrowExceptions);
@@ -184,7 +188,7 @@ public sealed class Runtime
         }
         if (frames <= 0) return 0;
 
-        deltaTime = dt;
+        frameTime = dt;
         int passed = 0;
         // Frames before the soonest entry's due time have nothing due at all: only from then on is each
         // frame asked what falls due in it.
@@ -192,14 +196,14 @@ public sealed class Runtime
         for (; passed < frames; passed++)
         {
             int due = 0;
-            if (Scheduler.MayFallDue(soonest, time + dt))
+            if (Scheduler.MayFallDue(soonest, now + dt))
             {
                 // A frame in which only quiet steps fall due runs its scheduler step alone, at its own clock.
-                due = Scheduler.QuietStepsDue(time + dt);
+                due = Scheduler.QuietStepsDue(now + dt);
                 if (due < 0) break;
             }
-            frameCount++;
-            time += dt;
+            frameNumber++;
+            now += dt;
             if (due > 0)
             {
                 Guard(schedulerPhase, "scheduler");
