@@ -11,31 +11,35 @@ public sealed class PoseSet
     internal sealed class Part(Transform transform)
     {
         public readonly Transform transform = transform;
+        public readonly GameObject gameObject = transform.gameObject;
         public readonly Vector3 pos = transform.localPosition, angles = transform.localEulerAngles, scale = transform.localScale;
         // The part's local stamp right after the last pose was struck.
         public int posedStamp;
     }
 
-    internal readonly List<Part> parts = new();
+    // An array rather than a list: every pose walks it once or twice.
+    internal Part[] parts = [];
+    internal int count;
 
     internal int IndexOf(Transform part)
     {
-        for (int i = 0; i < parts.Count; i++)
+        for (int i = 0; i < count; i++)
             if (parts[i].transform == part) return i;
-        parts.Add(new Part(part));
+        if (count == parts.Length) Array.Resize(ref parts, Math.Max(4, 2 * count));
+        parts[count] = new Part(part);
         posedBy = null;
-        return parts.Count - 1;
+        return count++;
     }
 
     /// <summary>Back to rest, except what <paramref name="covered"/> (three flags per part: move, turn, scale) says the clip sets right after.</summary>
     internal void Reset(bool[] covered)
     {
-        for (int i = 0; i < parts.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             var p = parts[i];
             var part = p.transform;
             // A part that is gone gets no keys, so it goes back to rest whatever the clip covers.
-            bool keyed = !part.gameObject.isDestroyed;
+            bool keyed = !p.gameObject.isDestroyed;
             if (!(keyed && covered[3 * i])) part.localPosition = p.pos;
             if (!(keyed && covered[3 * i + 1])) part.localEulerAngles = p.angles;
             if (!(keyed && covered[3 * i + 2])) part.localScale = p.scale;
@@ -44,18 +48,19 @@ public sealed class PoseSet
 
     // The clip that posed the figure last and the time it posed it at. While the same clip plays and every
     // part still has the stamp it had right after, nothing else has moved a part since: the parts the clip
-    // does not key are still at rest, and at the same time its keys are all in place too.
+    // does not key are still at rest, and each of its channels holds what the clip last wrote there.
     PoseClip? posedBy;
-    float posedAt;
+    internal float posedAt;
 
     /// <summary>Whether the figure is as <paramref name="clip"/> left it (no part moved by anything else, none gone).</summary>
     internal bool PosedBy(PoseClip clip)
     {
         if (posedBy != clip) return false;
-        for (int i = 0; i < parts.Count; i++)
+        var all = parts;
+        for (int i = 0; i < count; i++)
         {
-            var p = parts[i];
-            if (p.transform.localStamp != p.posedStamp || p.transform.gameObject.isDestroyed) return false;
+            var p = all[i];
+            if (p.transform.localStamp != p.posedStamp || p.gameObject.isDestroyed) return false;
         }
         return true;
     }
@@ -64,7 +69,7 @@ public sealed class PoseSet
 
     internal void Posed(PoseClip clip, float t)
     {
-        for (int i = 0; i < parts.Count; i++) parts[i].posedStamp = parts[i].transform.localStamp;
+        for (int i = 0; i < count; i++) parts[i].posedStamp = parts[i].transform.localStamp;
         posedBy = clip;
         posedAt = t;
     }
@@ -100,10 +105,37 @@ public sealed class PoseClip
         // written came from: -1 the first key, 1 the last key (times outside the keys), 0 between keys.
         public bool sole;
         public int region;
+        // Key times in order, none NaN: then a time after the last key gives the last key's value, and a time
+        // between two keys tells that no earlier key ends its segment.
+        public readonly bool ordered = Array.TrueForAll(keys, k => !float.IsNaN(k.t));
+        // The key the last sample between keys ended at: playback mostly stays between the same two keys from
+        // one pose to the next.
+        int segment = 1;
+
+        /// <summary>The keyed value at <paramref name="t"/>, which is not before the first key: eased between the two keys round it, or the last key's.</summary>
+        public Vector3 After(float t)
+        {
+            var keys = this.keys;
+            int i = segment;
+            if (!(ordered && i < keys.Length && keys[i - 1].t < t && t <= keys[i].t))
+            {
+                for (i = 1; i < keys.Length; i++)
+                    if (!(t > keys[i].t)) break;
+                if (i == keys.Length) return keys[^1].v;
+                segment = i;
+            }
+            var a = keys[i - 1];
+            var b = keys[i];
+            float span = b.t - a.t;
+            float u = span <= 0f ? 1f : (t - a.t) / span;
+            u = u * u * (3f - 2f * u);
+            return Vector3.Lerp(a.v, b.v, u);
+        }
     }
 
     readonly PoseSet set;
-    readonly List<Track> tracks = new();
+    Track[] tracks = [];
+    int trackCount;
     public readonly float length;
 
     internal PoseClip(PoseSet set, float length)
@@ -129,38 +161,47 @@ public sealed class PoseClip
         if (keys.Length == 0) return this;
         Array.Sort(keys, (a, b) => a.t.CompareTo(b.t));
         int index = set.IndexOf(part);
-        tracks.Add(new Track(index, set.parts[index], channel, keys));
+        if (trackCount == tracks.Length) Array.Resize(ref tracks, Math.Max(4, 2 * trackCount));
+        tracks[trackCount++] = new Track(index, set.parts[index], channel, keys);
         return this;
     }
 
     /// <summary>Poses the figure <paramref name="t"/> seconds into the clip.</summary>
-    public void Apply(float t)
+    public void Apply(float t) => Pose(null, t);
+
+    // The motion an animator state calls (its object is the figure this clip was made for).
+    void Pose(GameObject? _, float t)
     {
-        var covered = Covered();
+        if (coveredParts != set.count || coveredTracks != trackCount) Cover();
         bool asLeft = set.PosedBy(this);
         if (!asLeft) set.Reset(covered);
         else if (set.PosedAt(t)) return;
-        for (int k = 0; k < tracks.Count; k++)
+        var all = tracks;
+        for (int k = 0; k < trackCount; k++)
         {
-            var track = tracks[k];
+            var track = all[k];
             var p = track.part;
-            var part = p.transform;
-            if (part.gameObject.isDestroyed) continue;
+            // A figure as the clip left it has no part that is gone.
+            if (!asLeft && p.gameObject.isDestroyed) continue;
             var keys = track.keys;
             int region = t <= keys[0].t ? -1 : t > keys[^1].t ? 1 : 0;
             // Before its first key or after its last a track gives that key's value itself, bit for bit:
             // when it gave the same one last time and the part is as it was left, it is in place already.
             if (asLeft && region != 0 && region == track.region && track.sole) continue;
             track.region = region;
-            var v = Sample(keys, t);
+            var v = region < 0 ? keys[0].v : region > 0 && track.ordered ? keys[^1].v : track.After(t);
+            var part = p.transform;
             switch (track.channel)
             {
                 case Channel.Move: part.localPosition = p.pos + v; break;
                 case Channel.Turn: part.localEulerAngles = new Vector3(p.angles.X, p.angles.Y, p.angles.Z + v.Z); break;
                 case Channel.Scale: part.localScale = new Vector3(p.scale.X * v.X, p.scale.Y * v.Y, p.scale.Z); break;
             }
+            if (asLeft) p.posedStamp = part.localStamp;
         }
-        set.Posed(this, t);
+        // From a figure as the clip left it only the parts just written have new stamps.
+        if (asLeft) set.posedAt = t;
+        else set.Posed(this, t);
     }
 
     // Which part channels this clip's tracks set, so the rest pose is not written first only to be written
@@ -168,41 +209,23 @@ public sealed class PoseClip
     bool[] covered = [];
     int coveredParts = -1, coveredTracks = -1;
 
-    bool[] Covered() => coveredParts == set.parts.Count && coveredTracks == tracks.Count ? covered : Cover();
-
-    bool[] Cover()
+    void Cover()
     {
-        int n = set.parts.Count;
+        int n = set.count;
         covered = new bool[3 * n];
-        foreach (var track in tracks)
+        for (int k = 0; k < trackCount; k++)
         {
+            var track = tracks[k];
             covered[3 * track.index + (int)track.channel] = true;
             track.sole = true;
-            foreach (var other in tracks)
-                if (other != track && other.index == track.index && other.channel == track.channel) track.sole = false;
+            for (int o = 0; o < trackCount; o++)
+                if (o != k && tracks[o].index == track.index && tracks[o].channel == track.channel) track.sole = false;
         }
         coveredParts = n;
-        coveredTracks = tracks.Count;
+        coveredTracks = trackCount;
         set.Forget();
-        return covered;
     }
 
     /// <summary>The clip as an animator state's motion.</summary>
-    public Action<GameObject, float> AsPose() => (_, t) => Apply(t);
-
-    static Vector3 Sample(Key[] keys, float t)
-    {
-        if (t <= keys[0].t) return keys[0].v;
-        for (int i = 1; i < keys.Length; i++)
-        {
-            if (t > keys[i].t) continue;
-            var a = keys[i - 1];
-            var b = keys[i];
-            float span = b.t - a.t;
-            float u = span <= 0f ? 1f : (t - a.t) / span;
-            u = u * u * (3f - 2f * u);
-            return Vector3.Lerp(a.v, b.v, u);
-        }
-        return keys[^1].v;
-    }
+    public Action<GameObject, float> AsPose() => Pose;
 }

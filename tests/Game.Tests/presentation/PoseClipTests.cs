@@ -24,7 +24,8 @@ public class PoseClipTests : PresentationTest
         var wave = rig.Clip(2f)
             .Move(arm, (0, 0, 0), (1, 0.5f, 0.25f), (2, 0, 0))
             .Turn(arm, (0, 0), (1, -50), (2, 0))
-            .Scale(hat, (0.5f, 1, 1), (1.5f, 1.2f, 0.8f));
+            .Scale(hat, (0.5f, 1, 1), (1.5f, 1.2f, 0.8f))
+            .Move(hat, (0, 0, 1), (0.5f, 0, 1), (1.5f, 0, 0));
         var nod = rig.Clip(1f).Turn(hat, (0, 0), (0.5f, 12), (1, 0));
         return new Figure(arm, hat, wave, nod);
     }
@@ -38,6 +39,7 @@ public class PoseClipTests : PresentationTest
         { "a value the clip leaves at rest, posed at the same time", f => f.hat.localEulerAngles = new Vector3(0, 0, 90), 0.4f },
         { "a value before its first key, posed later still before it", f => f.hat.localScale = new Vector3(2, 2, 1), 0.45f },
         { "a value before its first key, posed after its last", f => f.hat.localScale = Vector3.One, 1.75f },
+        { "a value on a hold between equal keys, posed later on the hold", f => f.hat.localPosition = new Vector3(2, 0, 0), 0.45f },
         { "another clip of the figure played in between", f => f.nod.Apply(0.25f), 0.4f },
         { "nothing", f => { }, 0.45f },
     };
@@ -55,12 +57,38 @@ public class PoseClipTests : PresentationTest
         disturb(touched);
         touched.wave.Apply(then);
         twin.wave.Apply(then);
-        foreach (var (a, b) in new[] { (touched.arm, twin.arm), (touched.hat, twin.hat) })
+        AssertSamePose(what, touched, twin);
+    }
+
+    static void AssertSamePose(string what, Figure a, Figure b)
+    {
+        foreach (var (x, y) in new[] { (a.arm, b.arm), (a.hat, b.hat) })
         {
-            Assert.True(a.localPosition == b.localPosition, $"{what}: {a.name} position {a.localPosition} against {b.localPosition}");
-            Assert.True(a.localEulerAngles == b.localEulerAngles, $"{what}: {a.name} angles {a.localEulerAngles} against {b.localEulerAngles}");
-            Assert.True(a.localScale == b.localScale, $"{what}: {a.name} scale {a.localScale} against {b.localScale}");
+            Assert.True(x.localPosition == y.localPosition, $"{what}: {x.name} position {x.localPosition} against {y.localPosition}");
+            Assert.True(x.localEulerAngles == y.localEulerAngles, $"{what}: {x.name} angles {x.localEulerAngles} against {y.localEulerAngles}");
+            Assert.True(x.localScale == y.localScale, $"{what}: {x.name} scale {x.localScale} against {y.localScale}");
         }
+    }
+
+    /// <summary>Times a clip is played at, in turn: on through the keys, back round a loop, onto keys, past both ends.</summary>
+    public static TheoryData<float[]> Playbacks => new()
+    {
+        new[] { 0.1f, 0.2f, 0.3f, 0.6f, 0.9f, 1.2f },
+        new[] { 1.9f, 0.05f },
+        new[] { 0.7f, 0.3f },
+        new[] { 0.5f, 1f, 1.5f, 2f },
+        new[] { -1f, 0.75f, 3f, 1.25f },
+        new[] { 0.2f, float.NaN, 0.2f },
+    };
+
+    [Theory, MemberData(nameof(Playbacks))]
+    public void APoseDependsOnlyOnItsTimeNotOnTheTimesPlayedBefore(float[] times)
+    {
+        var played = Make();
+        foreach (var t in times) played.wave.Apply(t);
+        var fresh = Make();
+        fresh.wave.Apply(times[^1]);
+        AssertSamePose(string.Join(" ", times), played, fresh);
     }
 
     [Fact]
