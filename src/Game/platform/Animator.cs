@@ -178,22 +178,15 @@ public sealed class Animator : Component
     // transition could too, once the state has events anywhere; an animator without events skips freely.
     protected internal override int QuietFramesAhead(int limit, float deltaTime)
     {
-        if (controllerData == null || !HasEvents(controllerData) || !isActiveAndEnabled) return limit;
+        if (controllerData == null || !controllerData.hasEvents || !isActiveAndEnabled) return limit;
         return QuietStepsAhead(state, limit, deltaTime * speed);
-    }
-
-    static bool HasEvents(AnimatorController c)
-    {
-        foreach (var s in c.States)
-            if (s.events.Count > 0) return true;
-        return false;
     }
 
     float NextEvent(AnimatorState s)
     {
         float next = float.PositiveInfinity;
-        var events = s.events;
-        for (int k = 0; k < events.Count; k++)
+        var events = s.eventArray;
+        for (int k = 0; k < s.eventCount; k++)
         {
             float at = events[k].time;
             if (at >= stateTime && at < next) next = at;
@@ -203,14 +196,22 @@ public sealed class Animator : Component
 
     /// <summary>
     /// How many of the next <paramref name="most"/> steps of <paramref name="dt"/> would only move the clock:
-    /// no event passed, no lap or end reached, no transition able to fire. Changes nothing.
+    /// no event passed, no lap or end reached, no transition able to fire. Changes nothing, unless
+    /// <paramref name="take"/>: then it plays those steps as it finds them, with nothing but the additions a
+    /// Step makes, in the same order, so the clock comes out the same.
     /// </summary>
-    int QuietStepsAhead(AnimatorState? s, int most, float dt)
+    int QuietStepsAhead(AnimatorState? s, int most, float dt, bool take = false)
     {
         if (s == null || !TransitionsQuiet(s)) return 0;
         if (!(dt > 0f)) return most;
         float length = s.length;
-        if ((!s.loop || !(length > 0f)) && stateTime >= length) return most; // held at the end
+        if ((!s.loop || !(length > 0f)) && stateTime >= length)
+        {
+            // Held at the end, the time in the state still counts on (exit times read it); the state's clock does not.
+            if (take)
+                for (int i = 0; i < most; i++) playedTime += dt;
+            return most;
+        }
         float nextEvent = NextEvent(s);
         float t = stateTime;
         int n = 0;
@@ -219,28 +220,18 @@ public sealed class Animator : Component
             float to = t + dt;
             if (!(to < length) || to > nextEvent) break;
             t = to;
+            if (take) playedTime += dt;
         }
+        if (take) stateTime = t;
         return n;
     }
 
-    /// <summary>
-    /// Plays the steps <see cref="QuietStepsAhead"/> allows of the next <paramref name="most"/> and returns how
-    /// many it played. Such steps run nothing but the additions a Step makes, in the same order, so the clock
-    /// comes out the same.
-    /// </summary>
+    /// <summary>Plays the steps <see cref="QuietStepsAhead"/> allows of the next <paramref name="most"/>; returns how many it played.</summary>
     int QuietSteps(int most, float dt)
     {
         var s = state;
-        int n = QuietStepsAhead(s, most, dt);
-        if (n == 0 || !(dt > 0f)) return n;
-        // Held at the end, the time in the state still counts on (exit times read it); the state's clock does not.
-        bool held = (!s!.loop || !(s.length > 0f)) && stateTime >= s.length;
-        for (int i = 0; i < n; i++)
-        {
-            playedTime += dt;
-            if (!held) stateTime += dt;
-        }
-        Pose(s);
+        int n = QuietStepsAhead(s, most, dt, take: true);
+        if (n > 0 && dt > 0f) Pose(s!);
         return n;
     }
 
@@ -301,10 +292,10 @@ public sealed class Animator : Component
     /// <summary>Sends events with from &lt;= time &lt; to (also time == to when the end is reached).</summary>
     bool Fire(AnimatorState s, float from, float to, bool includeEnd, int entry)
     {
-        var events = s.events;
-        for (int k = 0; k < events.Count; k++)
+        // Read afresh each time round: a call may add an event to the state.
+        for (int k = 0; k < s.eventCount; k++)
         {
-            var e = events[k];
+            var e = s.eventArray[k];
             if (e.time >= from && (e.time < to || (includeEnd && e.time <= to)))
             {
                 StrikePose();

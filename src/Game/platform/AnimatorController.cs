@@ -18,10 +18,13 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
     public AnimatorState? defaultState => states.Count > 0 ? states[0] : null;
 
+    /// <summary>Whether any state sends events: set by the first event added, and events are never taken away.</summary>
+    internal bool hasEvents;
+
     public AnimatorState AddState(string stateName, float length, bool loop = false, string? spriteName = null)
     {
         if (FindState(stateName) != null) throw new ArgumentException($"State {stateName} already exists in {name}");
-        var s = new AnimatorState(stateName, length, loop, spriteName);
+        var s = new AnimatorState(this, stateName, length, loop, spriteName);
         states.Add(s);
         return s;
     }

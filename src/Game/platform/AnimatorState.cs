@@ -8,15 +8,21 @@ public sealed class AnimatorState
     public bool loop;
     /// <summary>When set, entering the state shows this picture on the object's sprite renderer.</summary>
     public string? spriteName;
-    public readonly List<AnimationEvent> events = new();
+    /// <summary>The calls playback makes, in the order added.</summary>
+    public IReadOnlyList<AnimationEvent> events => new ArraySegment<AnimationEvent>(eventArray, 0, eventCount);
+    // Added to only through AddEvent, which tells the controller it has events.
+    internal AnimationEvent[] eventArray = [];
+    internal int eventCount;
+    readonly AnimatorController owner;
     /// <summary>
     /// The clip's motion: called with the animator's object and the seconds into the state whenever the
     /// playback moves (and on entry), so a state can pose a figure's parts as well as show a picture.
     /// </summary>
     public Action<GameObject, float>? pose;
 
-    internal AnimatorState(string name, float length, bool loop, string? spriteName)
+    internal AnimatorState(AnimatorController owner, string name, float length, bool loop, string? spriteName)
     {
+        this.owner = owner;
         this.name = name;
         this.length = Math.Max(0f, length);
         this.loop = loop;
@@ -25,7 +31,10 @@ public sealed class AnimatorState
 
     public AnimatorState AddEvent(float time, string functionName, object? argument = null)
     {
-        events.Add(new AnimationEvent(time, functionName, argument));
+        var e = new AnimationEvent(time, functionName, argument);
+        if (eventCount == eventArray.Length) Array.Resize(ref eventArray, Math.Max(2, 2 * eventCount));
+        eventArray[eventCount++] = e;
+        owner.hasEvents = true;
         return this;
     }
 

@@ -174,6 +174,15 @@ public class FastForwardTests : RuntimeTest
             a.controller = c;
             j.StartCoroutine(SetLater(a, "go", (0.5f, 1), (0.45f, 0)));
         }),
+        new("an animator given its first event while it plays", true, j =>
+        {
+            var mover = Mover(j);
+            var c = new AnimatorController("spinner");
+            var spin = c.AddState("spin", 0.25f, loop: true);
+            spin.pose = (_, t) => mover.transform.localPosition = new Vector3(t, 0, 0);
+            j.gameObject.AddComponent<Animator>().controller = c;
+            j.StartCoroutine(Then(0.4f, () => spin.AddEvent(0.1f, "Posed", "spun")));
+        }),
         new("a beam aimed at a moving piece", true, Beam(w => { })),
         new("a spiral beam with its warp turned inside out", true, Beam(w =>
         {
@@ -195,6 +204,12 @@ public class FastForwardTests : RuntimeTest
             yield return new WaitForSeconds(wait);
             a.SetInteger(parameter, value);
         }
+    }
+
+    static IEnumerator Then(float wait, Action act)
+    {
+        yield return new WaitForSeconds(wait);
+        act();
     }
 
     [Theory, MemberData(nameof(Scenarios))]
