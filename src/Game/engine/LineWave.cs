@@ -61,8 +61,10 @@ public class LineWave : Component
     {
         if (lrComp == null || frames <= 0) return;
         Settle();
+        // The walk's step is the one a frame's Draw works out, the same float each time round.
+        float step = walkAuto / size * deltaTime;
         for (int f = 1; f < frames; f++)
-            for (int i = 0; i < size; i++) walkShift += walkAuto / size * deltaTime;
+            for (int i = 0; i < size; i++) walkShift += step;
         Draw(deltaTime);
     }
 

@@ -33,9 +33,31 @@ public sealed class PageMark : Component
         get
         {
             if (isDestroyed || !gameObject.activeInHierarchy) return false;
-            var s = transform.lossyScale;
-            if (MathF.Abs(s.X) < 0.01f || MathF.Abs(s.Y) < 0.01f) return false;
+            if (!ScaledToShow) return false;
             return shown?.Invoke() ?? true;
+        }
+    }
+
+    // Whether the page's world scale leaves it big enough to see, asked every frame. It follows the scales of
+    // the page and its parents, and a change to any of them moves the page's world stamp on as long as its
+    // matrix has been read since the stamp last moved (a clean transform's parents are all clean). So the
+    // answer is kept with the stamp it was worked out at, and the matrix is read to hear of the next change.
+    int scaleStamp = -1;
+    bool scaleShows;
+
+    bool ScaledToShow
+    {
+        get
+        {
+            var t = transform;
+            if (t.worldStamp != scaleStamp)
+            {
+                _ = t.localToWorldMatrix;
+                var s = t.lossyScale;
+                scaleShows = !(MathF.Abs(s.X) < 0.01f || MathF.Abs(s.Y) < 0.01f);
+                scaleStamp = t.worldStamp;
+            }
+            return scaleShows;
         }
     }
 

@@ -124,6 +124,26 @@ public class PageStackTests : RuntimeTest
     }
 
     [Fact]
+    public void APageWhoseParentShrinksToNothingLeavesAndComesBackWhenItGrows()
+    {
+        var holder = new GameObject("holder");
+        var mid = new GameObject("mid");
+        mid.transform.SetParent(holder.transform, false);
+        var page = Page("A", -10);
+        page.transform.SetParent(mid.transform, true);
+        Frame();
+        Assert.Equal(new[] { "A" }, Open());
+
+        holder.transform.localScale = new Vector3(0.001f, 1, 1);
+        Frame();
+        Assert.Empty(Open());
+
+        holder.transform.localScale = Vector3.One;
+        Frame();
+        Assert.Equal(new[] { "A" }, Open());
+    }
+
+    [Fact]
     public void TheBackdropFadesInAndFollowsTheCamera()
     {
         Page("A", -10);
