@@ -340,18 +340,39 @@ public partial class GameManager
         var start = board[x, y];
         if (start.panel != null && !start.panel.isStealable()) return 0;
         GravityStep(out int dx, out int dy);
+        // Every fall and spawn works out its distance: the walk steps through the flat list of cells (column
+        // after column), and with no portal entrance on the board, where every panel test is a plain test,
+        // a cell's gravity test is asked once for both of its uses.
+        var cells = CellsInPassOrder();
+        bool plain = !HasPortal(cells);
+        int h = boardHeight, step = dx * h + dy;
         int count = 0;
-        for (int nx = x + dx, ny = y + dy; OnBoard(nx, ny); nx += dx, ny += dy)
+        for (int nx = x + dx, ny = y + dy, i = nx * h + ny; OnBoard(nx, ny); nx += dx, ny += dy, i += step)
         {
-            var b = board[nx, ny];
-            if (b.replacementNeeded())
+            var b = cells[i];
+            var panel = b.panel;
+            if (plain)
             {
-                count++;
-                if (ignoreTotalCount && count > 0) return count;
+                bool gravity = panel == null || panel.allowsGravity();
+                if (gravity && !b.isBeingDelayed && !b.isFilled && !b.isFalling)
+                {
+                    count++;
+                    if (ignoreTotalCount && count > 0) return count;
+                }
+                if (panel != null && (!gravity || !panel.isStealable())) return count;
             }
-            if (b.panel != null && (!b.panel.allowsGravity() || !b.panel.isStealable())) return count;
+            else
+            {
+                if (b.replacementNeeded())
+                {
+                    count++;
+                    if (ignoreTotalCount && count > 0) return count;
+                }
+                if (b.panel != null && (!b.panel.allowsGravity() || !b.panel.isStealable())) return count;
+                panel = b.panel;
+            }
             // Cells a falling piece only passes through (holes) do not count as distance.
-            if (b.panel?.pnd != null && !b.panel.pnd.hasStartingPiece) count--;
+            if (panel?.pnd != null && !panel.pnd.hasStartingPiece) count--;
         }
         return count;
     }
