@@ -29,7 +29,7 @@ public partial class GameManager
         for (int i = 0; i < cells.Length; i++)
         {
             var c = cells[i];
-            if (plain && (c.isBeingDelayed || c.isFalling || c.isFilled)) continue;
+            if (plain && (c.isFilled || c.isBeingDelayed || c.isFalling)) continue;
             DropInto(i / boardHeight, i % boardHeight);
         }
     }

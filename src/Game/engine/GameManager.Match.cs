@@ -9,31 +9,94 @@ public partial class GameManager
     // Run lists reused by every pass: the pass never keeps them beyond one validateMatch.
     readonly List<Board> runX = new(), runY = new(), runTRBL = new(), runTLBR = new();
 
-    // The board's routines wait the same few lengths over and over: one shared wait per length serves
-    // them all (the loops still read their speed before each wait).
-    static WaitForSeconds Wait(float seconds) => WaitForSeconds.Cached(seconds);
+    /// <summary>The update loop: every <see cref="gameUpdateSpeed"/> seconds gravity's pass and the move search.</summary>
+    public IEnumerator updater() => BoardLoop.Start(this, BoardLoop.Kind.Update);
 
-    public IEnumerator updater()
+    /// <summary>The match loop: a match pass every <see cref="matchCheckSpeed"/> seconds.</summary>
+    public IEnumerator boardCheckLooper() => BoardLoop.Start(this, BoardLoop.Kind.Check);
+
+    /// <summary>
+    /// The two board loops as routines that can tell the fast-forward when their next pass would change
+    /// nothing, so it need not stop there: most passes during a cascade find every cell filled or on its way
+    /// and no cell due for a check. Each pass reads its speed before its wait, as the loops always did.
+    /// </summary>
+    sealed class BoardLoop : PooledRoutine<BoardLoop>, IQuietStep
     {
-        while (gameState != GameState.GameOver)
+        public enum Kind { Update, Check }
+
+        GameManager gm = null!;
+        Kind kind;
+
+        public static BoardLoop Start(GameManager gm, Kind kind)
         {
-            if (!Board.IsShuffling)
+            var r = Rent();
+            r.gm = gm;
+            r.kind = kind;
+            return r;
+        }
+
+        protected override void Forget() => gm = null!;
+
+        protected override bool Step()
+        {
+            var g = gm;
+            if (kind == Kind.Update)
             {
-                gravityCheck();
-                detectPossibleMoves();
+                if (g.gameState == GameState.GameOver) return false;
+                if (!Board.IsShuffling)
+                {
+                    g.gravityCheck();
+                    g.detectPossibleMoves();
+                }
+                return WaitThen(g.gameUpdateSpeed, 1);
             }
-            yield return Wait(gameUpdateSpeed);
+            if (stage == 1)
+            {
+                if (g.gameState == GameState.GameOver) return false;
+                if (!Board.IsShuffling) g.boardChecker();
+            }
+            if (g.gameState == GameState.GameOver) return false;
+            return WaitThen(g.matchCheckSpeed, 1);
+        }
+
+        // Asked only for a pass after a wait, the routine's whole stack. The pass goes on with the loop
+        // either way; what it would do is worked out from the same flags it reads.
+        public bool NextStepIsQuiet
+        {
+            get
+            {
+                var g = gm;
+                if (stage != 1 || g == null || g.gameState == GameState.GameOver) return false;
+                if (Board.IsShuffling) return true;
+                return kind == Kind.Update ? g.UpdatePassIsQuiet() : g.NoCellDue();
+            }
         }
     }
 
-    public IEnumerator boardCheckLooper()
+    /// <summary>Whether gravity's pass would start no refill and the move search would stop at once.</summary>
+    bool UpdatePassIsQuiet()
     {
-        while (gameState != GameState.GameOver)
+        var cells = CellsInPassOrder();
+        // With a portal on the board a panel's gravity test may move pieces: such a pass is never quiet.
+        if (HasPortal(cells)) return false;
+        // One walk for both: an empty cell that is neither waiting nor falling gets a refill; a busy cell
+        // makes the search stop at once.
+        bool searchStops = checkedPossibleMove || isCheckingPossibleMoves;
+        foreach (var c in cells)
         {
-            yield return Wait(matchCheckSpeed);
-            if (gameState == GameState.GameOver) yield break;
-            if (!Board.IsShuffling) boardChecker();
+            if (c.isBeingDelayed || c.isFalling) searchStops = true;
+            else if (!c.isFilled) return false;
+            else if (c.isActive) searchStops = true;
         }
+        return searchStops;
+    }
+
+    /// <summary>Whether no cell is due for a check: a match pass then changes nothing.</summary>
+    bool NoCellDue()
+    {
+        foreach (var c in CellsInPassOrder())
+            if (c.isActive) return false;
+        return true;
     }
 
     /// <summary>One match pass over the board.</summary>
@@ -68,15 +131,20 @@ public partial class GameManager
                 bool refusesAll = type.checksByBase && !type.createdByMatch;
                 if (refusesAll && k != 0) continue;
                 bool quietNo = type.declinesQuietly;
+                bool quietBase = quietNo && type.checksByBase;
                 int next = 0;
                 for (int j = 0; j < due && runsKept == unchanged; j++)
                 {
                     int i = dueCells[j];
-                    PassCell(cells[i], i, k, type, refusesAll, quietNo);
+                    // Where the kept lines hold no run such a type's answer is a certain no, and only the last type
+                    // has anything to do at a cell whatever the answer.
+                    if (k == 0 || !quietBase || !KeptNoRun(i)) PassCell(cells[i], i, k, type, refusesAll, quietNo, quietBase);
                     next = i + 1;
                 }
                 if (runsKept == unchanged) continue;
-                for (int i = next; i < cells.Length; i++) PassCell(cells[i], i, k, type, refusesAll, quietNo);
+                // A cell that is not due is not asked, and its flag is already clear.
+                for (int i = next; i < cells.Length; i++)
+                    if (cells[i].isActive) PassCell(cells[i], i, k, type, refusesAll, quietNo, quietBase);
             }
         }
         finally { inMatchPass = false; }
@@ -85,12 +153,12 @@ public partial class GameManager
     int[] dueCells = Array.Empty<int>();
 
     /// <summary>Offers the cell at pass index <paramref name="i"/> to piece type <paramref name="k"/> if it is due; the last type clears it.</summary>
-    void PassCell(Board cell, int i, int k, PieceDefinition type, bool refusesAll, bool quietNo)
+    void PassCell(Board cell, int i, int k, PieceDefinition type, bool refusesAll, bool quietNo, bool quietBase)
     {
         if (!refusesAll && cell.isActive && !cell.isFalling && cell.isFilled)
         {
             // A quiet type tested by the base test says no where the lines kept at the cell hold no run.
-            bool certainNo = quietNo && type.checksByBase && KeptNoRun(i);
+            bool certainNo = quietBase && KeptNoRun(i);
             if (!certainNo && type.checkPattern(i / boardHeight, i % boardHeight, k))
             {
                 runsKept++;
@@ -129,6 +197,7 @@ public partial class GameManager
     List<Board>[] keptRuns = Array.Empty<List<Board>>();
 
     /// <summary>Whether the lines kept at the cell of pass index <paramref name="at"/> are still good and hold no run.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     bool KeptNoRun(int at) =>
         inMatchPass && at < keptAt.Length && keptAt[at] == runsKept && keptRuns[at * 4].Count == 0 && keptRuns[at * 4 + 1].Count == 0 &&
         keptRuns[at * 4 + 2].Count == 0 && keptRuns[at * 4 + 3].Count == 0;

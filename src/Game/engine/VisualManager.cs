@@ -19,16 +19,51 @@ public partial class VisualManager : Component
     int shownMoves = int.MinValue;
     long shownTarget = long.MinValue;
 
-    protected internal override void Start() => StartCoroutine(GUIUpdate());
+    protected internal override void Start() => StartCoroutine(TextLoop.Start(this, GetComponent<GameManager>() ?? BraskUtils.gm));
 
-    IEnumerator GUIUpdate()
+    /// <summary>
+    /// The text refresh every <see cref="GameManager.gameUpdateSpeed"/> seconds while the level runs. A refresh
+    /// that would change no text is quiet, so a fast-forward need not stop for it.
+    /// </summary>
+    sealed class TextLoop : PooledRoutine<TextLoop>, IQuietStep
     {
-        var gm = GetComponent<GameManager>() ?? BraskUtils.gm;
-        while (gm != null && gm.gameState != GameState.GameOver)
+        VisualManager vm = null!;
+        GameManager? gm;
+
+        public static TextLoop Start(VisualManager vm, GameManager? gm)
         {
-            txtUpdate();
-            yield return WaitForSeconds.Cached(gm.gameUpdateSpeed);
+            var r = Rent();
+            r.vm = vm;
+            r.gm = gm;
+            return r;
         }
+
+        protected override void Forget()
+        {
+            vm = null!;
+            gm = null;
+        }
+
+        protected override bool Step()
+        {
+            if (gm == null || gm.gameState == GameState.GameOver) return false;
+            vm.txtUpdate();
+            return WaitThen(gm.gameUpdateSpeed, 1);
+        }
+
+        public bool NextStepIsQuiet => stage == 1 && gm != null && gm.gameState != GameState.GameOver && vm.TextsCurrent();
+    }
+
+    /// <summary>Whether <see cref="txtUpdate"/> would change nothing now.</summary>
+    bool TextsCurrent()
+    {
+        var gm = BraskUtils.gm;
+        if (gm == null) return true;
+        if (scoreTxtObject != null && shownScore != gm.score) return false;
+        if (movesTxtObject != null && shownMoves != gm.moves) return false;
+        var wc = BraskUtils.wc;
+        if (TargetTxtObject == null || wc == null || wc.scoreToReach <= 0) return TargetBoard == null || !TargetBoard.ActiveSelf;
+        return shownTarget == wc.scoreToReach;
     }
 
     public void txtUpdate()

@@ -42,6 +42,36 @@ public class FastForwardPlayTests : BoardPlayTest
         Assert.Equal(steppedLog, forwardedLog);
     }
 
+    // A board loop lets the fast-forward pass over its next pass only when that pass would change nothing.
+    [Theory]
+    [InlineData("match", "at rest", true)]
+    [InlineData("match", "a cell due", false)]
+    [InlineData("match", "re-rolling", true)]
+    [InlineData("match", "game over", false)]
+    [InlineData("update", "at rest", true)]
+    [InlineData("update", "an emptied cell", false)]
+    [InlineData("update", "moves not judged", false)]
+    [InlineData("update", "moves not judged, a cell due", true)]
+    [InlineData("update", "re-rolling", true)]
+    [InlineData("update", "game over", false)]
+    public void ABoardLoopsPassIsQuietOnlyWhenItWouldChangeNothing(string loop, string state, bool quiet)
+    {
+        Play(Boards, 11, 3);
+        AssertSettles();
+        var routine = loop == "match" ? gm.boardCheckLooper() : gm.updater();
+        Assert.True(routine.MoveNext(), "the loop ended at once");
+        switch (state)
+        {
+            case "a cell due": Cell(2, 2).isActive = true; break;
+            case "re-rolling": Board.IsShuffling = true; Cell(2, 2).isActive = true; break;
+            case "game over": gm.gameState = GameState.GameOver; break;
+            case "an emptied cell": Cell(2, 2).piece!.pd = null; break;
+            case "moves not judged": gm.checkedPossibleMove = false; break;
+            case "moves not judged, a cell due": gm.checkedPossibleMove = false; Cell(2, 2).isActive = true; break;
+        }
+        Assert.Equal(quiet, Assert.IsAssignableFrom<IQuietStep>(routine).NextStepIsQuiet);
+    }
+
     /// <summary>Plays up to <paramref name="moves"/> moves the game keeps and describes the board at every settle.</summary>
     List<string> Session(int level, int seed, int moves)
     {
