@@ -184,7 +184,8 @@ public sealed class Runtime
         {
             var c = updateList[i];
             if (!c.SkipsQuietFrames) return 0;
-            frames = Math.Min(frames, c.QuietFramesAhead(frames, (float)dt));
+            int ahead = c.QuietFramesAhead(frames, (float)dt);
+            if (ahead < frames) frames = ahead;
         }
         if (frames <= 0) return 0;
 

@@ -139,8 +139,11 @@ public sealed class TweenSystem
                 var s = active[i];
                 if (s.dead || s.createdFrame == frame) continue;
                 var target = s.target;
-                if (target.isDestroyed) { Kill(s); continue; }
-                if (!target.activeInHierarchy) continue;
+                if (!target.activeInHierarchy)
+                {
+                    if (target.isDestroyed) Kill(s);
+                    continue;
+                }
                 if (!s.begun)
                 {
                     s.delayLeft -= dt;
@@ -178,8 +181,11 @@ public sealed class TweenSystem
         {
             var s = active[i];
             if (s.dead) continue;
-            if (s.target.isDestroyed) return 0;
-            if (!s.target.activeInHierarchy) continue; // waits without time passing
+            if (!s.target.activeInHierarchy)
+            {
+                if (s.target.isDestroyed) return 0;
+                continue; // waits without time passing
+            }
             if (s.onUpdate.isSet || s.op == Op.Shake) return 0;
             if (!s.local && (s.prop == Prop.Position || s.prop == Prop.Rotation) && DependsOnAnimatedParent(s)) return 0;
             if (!s.begun)
@@ -338,23 +344,38 @@ public sealed class TweenSystem
 
     void Apply(State s, float p)
     {
-        // Punch and shake have their own shapes, so the asked-for ease is worked out only for the others.
-        // A straight run is its own progress: no curve to ask (its ends and a NaN as the curve has them).
-        float e = s.op is Op.Punch or Op.Shake ? 0f
-            : s.ease == EaseType.linear ? (p > 0f ? (p >= 1f ? 1f : p) : 0f)
-            : Ease.Evaluate(easeMemo, s.ease, p);
+        // Moves, scales and turns to or by a value, and punches, are nearly every step: written out on their
+        // own, a coordinate at a time (the same sums as the vector forms, lane by lane).
+        var op = s.op;
+        if (op == Op.To || op == Op.By)
+        {
+            float e = Eased(s, p);
+            Vector3 f = s.from, t = s.to;
+            Write(s, new Vector3(f.X + (t.X - f.X) * e, f.Y + (t.Y - f.Y) * e, f.Z + (t.Z - f.Z) * e));
+        }
+        else if (op == Op.Punch)
+        {
+            // The punch curve is the whole point of a punch: its own shape, whatever ease was asked for.
+            float k = Ease.Evaluate(easeMemo, EaseType.punch, p);
+            Vector3 f = s.from, g = s.given;
+            Write(s, new Vector3(f.X + g.X * k, f.Y + g.Y * k, f.Z + g.Z * k));
+        }
+        else ApplyOther(s, p);
+        if (s.onUpdate.isSet) Fire(s, s.onUpdate, update: true);
+    }
+
+    // A straight run is its own progress: no curve to ask (its ends and a NaN as the curve has them).
+    float Eased(State s, float p) =>
+        s.ease == EaseType.linear ? (p > 0f ? (p >= 1f ? 1f : p) : 0f) : Ease.Evaluate(easeMemo, s.ease, p);
+
+    void ApplyOther(State s, float p)
+    {
+        // A shake has its own shape, so the asked-for ease is worked out only for the others.
+        float e = s.op == Op.Shake ? 0f : Eased(s, p);
         switch (s.op)
         {
-            case Op.To:
-            case Op.By:
-                Write(s, s.from + (s.to - s.from) * e);
-                break;
             case Op.Path:
                 Write(s, PathPoint(s, e));
-                break;
-            case Op.Punch:
-                // The punch curve is the whole point of a punch: its own shape, whatever ease was asked for.
-                Write(s, s.from + s.given * Ease.Evaluate(easeMemo, EaseType.punch, p));
                 break;
             case Op.Shake:
             {
@@ -376,7 +397,6 @@ public sealed class TweenSystem
                 s.current = s.vFrom + (s.vTo - s.vFrom) * e;
                 break;
         }
-        if (s.onUpdate.isSet) Fire(s, s.onUpdate, update: true);
     }
 
     void Complete(State s)

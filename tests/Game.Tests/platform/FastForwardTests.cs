@@ -382,4 +382,32 @@ public class FastForwardTests : RuntimeTest
         rt.Advance(1);
         Assert.Equal(new[] { "first", "late" }, log); // the skip to the second sample; then nothing is scheduled
     }
+
+    // A catch-up that fails is logged and the others still catch up, whether or not it changed the list first.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACatchUpThatFailsIsLoggedAndTheRestStillCatchUp(bool switchesOffTheLastFirst)
+    {
+        rt.RethrowExceptions = false;
+        rt.FastForward = true;
+        var log = new List<string>();
+        var all = new[] { "first", "second", "third" }.Select(n =>
+        {
+            var c = new GameObject(n).AddComponent<CatchingUp>();
+            c.log = log;
+            return c;
+        }).ToArray();
+        all[0].onFirstCatchUp = () =>
+        {
+            if (switchesOffTheLastFirst) all[2].enabled = false;
+            throw new InvalidOperationException("catch-up boom");
+        };
+        var journal = new GameObject("journal").AddComponent<Journal>();
+        journal.StartCoroutine(journal.Sample(0.5f, 2));
+        Frame(2);
+        Assert.True(rt.SkippedFrames > 0);
+        Assert.Equal(new[] { "first", "second", "third" }, log);
+        Assert.True(Log.Contains("catch-up boom", LogLevel.Error));
+    }
 }

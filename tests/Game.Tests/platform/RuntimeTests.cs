@@ -284,6 +284,38 @@ public class RuntimeTests : RuntimeTest
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
 
+    sealed class Failing : Component
+    {
+        protected internal override void Update()
+        {
+            journal.Add("f:update");
+            throw new InvalidOperationException("update boom");
+        }
+
+        protected internal override void LateUpdate()
+        {
+            journal.Add("f:late");
+            throw new InvalidOperationException("late boom");
+        }
+    }
+
+    [Fact]
+    public void AFailedUpdateIsLoggedAndEachPhaseGoesOnAfterIt()
+    {
+        rt.RethrowExceptions = false;
+        var go = new GameObject("mixed");
+        go.AddComponent<Both>();
+        go.AddComponent<Failing>();
+        go.AddComponent<OnlyUpdate>();
+        go.AddComponent<OnlyLateUpdate>();
+        Frame();
+        journal.Clear();
+        Frame();
+        Assert.Equal(new[] { "b:update", "f:update", "u:update", "b:late", "f:late", "l:late" }, journal);
+        Assert.True(Log.Contains("update boom", LogLevel.Error));
+        Assert.True(Log.Contains("late boom", LogLevel.Error));
+    }
+
     // ----- the update list -----
 
     /// <summary>Notes its own updates; on its first update it runs what it was given against the others.</summary>

@@ -102,6 +102,51 @@ public class TweenTests : RuntimeTest
         Assert.False(TweenArgs.Scratch().Has(lookup));
     }
 
+    // ----- the fast-forward's look ahead -----
+
+    // delay, time, frame time, frames asked about: ends on a frame, just past one, far off, frame times that do
+    // not add up evenly, and spans long enough to gather rounding.
+    public static TheoryData<float, float, double, int> LookAheads => new()
+    {
+        { 0f, 0.5f, 1.0 / 60.0, 5 },
+        { 0f, 0.5f, 1.0 / 60.0, 26 },
+        { 0f, 0.5f, 1.0 / 60.0, 27 },
+        { 0f, 0.5f, 1.0 / 60.0, 100 },
+        { 0f, 0.5f + 1e-6f, 1.0 / 60.0, 100 },
+        { 0f, 1f, 0.1, 4 },
+        { 0f, 1f, 0.1, 40 },
+        { 0.5f, 1f, 1.0 / 60.0, 10 },
+        { 0.5f, 1f, 1.0 / 60.0, 100 },
+        { 0.3f, 1f, 0.1, 100 },
+        { 0f, 1000f, 1.0 / 60.0, 50_000 },
+        { 0f, 1000f, 1.0 / 60.0, 70_000 },
+        { 900f, 1f, 1.0 / 60.0, 60_000 },
+    };
+
+    [Theory, MemberData(nameof(LookAheads))]
+    public void TheLookAheadPassesExactlyTheFramesBeforeATweenStartsOrEnds(float delay, float time, double dt, int limit)
+    {
+        const double epsilon = 1e-6;
+        var go = Obj();
+        Tween.MoveTo(go, Tween.Hash("position", new Vector3(1, 0, 0), "time", time, "delay", delay, "easetype", EaseType.linear, "oncomplete", "Done"));
+        // The tween's own sums, frame by frame, as a stepped game makes them.
+        double left = delay, elapsed = 0;
+        bool begun = delay <= 0;
+        for (int f = 0; f < 3; f++)
+        {
+            rt.Tick(dt);
+            if (begun) elapsed += dt;
+            else if ((left -= dt) <= epsilon) { begun = true; elapsed = Math.Max(0, -left); }
+        }
+        int expected = 0;
+        while (expected < limit)
+        {
+            if (begun ? (elapsed += dt) >= time - epsilon : (left -= dt) <= epsilon) break;
+            expected++;
+        }
+        Assert.Equal(expected, rt.Tweens.QuietFrames(dt, limit));
+    }
+
     // ----- timing -----
 
     [Fact]
