@@ -101,6 +101,8 @@ public sealed class PoseClip
         public readonly PoseSet.Part part = part;
         public readonly Channel channel = channel;
         public readonly Key[] keys = keys;
+        // The ends of the keys, read by every pose (most tracks of a clip sit before or after theirs).
+        public readonly float firstT = keys[0].t, lastT = keys[^1].t;
         // Whether no other track of the clip sets the same part's same channel, and where the last value
         // written came from: -1 the first key, 1 the last key (times outside the keys), 0 between keys.
         public bool sole;
@@ -183,13 +185,12 @@ public sealed class PoseClip
             var p = track.part;
             // A figure as the clip left it has no part that is gone.
             if (!asLeft && p.gameObject.isDestroyed) continue;
-            var keys = track.keys;
-            int region = t <= keys[0].t ? -1 : t > keys[^1].t ? 1 : 0;
+            int region = t <= track.firstT ? -1 : t > track.lastT ? 1 : 0;
             // Before its first key or after its last a track gives that key's value itself, bit for bit:
             // when it gave the same one last time and the part is as it was left, it is in place already.
             if (asLeft && region != 0 && region == track.region && track.sole) continue;
             track.region = region;
-            var v = region < 0 ? keys[0].v : region > 0 && track.ordered ? keys[^1].v : track.After(t);
+            var v = region < 0 ? track.keys[0].v : region > 0 && track.ordered ? track.keys[^1].v : track.After(t);
             var part = p.transform;
             switch (track.channel)
             {
