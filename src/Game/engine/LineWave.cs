@@ -142,23 +142,29 @@ public class LineWave : Component
         float step = walkAuto / size * dt;
         float a = angle, s = sinAngle, sz = sinAngleZ, w = warpT;
         start = origin == Origins.Middle ? lengh / 2f : 0f;
-        for (int i = 0; i < size; i++)
+        // The fields the points read, as locals (the same values and operations, without a reload per point).
+        int n = size;
+        float spacing = lengh / n, from = start, height = ampT, manual = walkManual;
+        bool spiralled = spiral, warped = warp;
+        double walk = walkShift;
+        for (int i = 0; i < n; i++)
         {
-            walkShift += step;
-            a = angles[i] + (walkManual + (float)walkShift);
+            walk += step;
+            a = angles[i] + (manual + (float)walk);
             s = MathF.Sin(a);
-            sz = spiral ? MathF.Cos(a) : 0f;
+            sz = spiralled ? MathF.Cos(a) : 0f;
             Vector3 v;
-            if (warp)
+            if (warped)
             {
                 w = warps[i];
-                v = new Vector3(lengh / size * i - start, s * ampT * w, sz * ampT * w);
+                v = new Vector3(spacing * i - from, s * height * w, sz * height * w);
             }
-            else v = new Vector3(lengh / size * i - start, s * ampT, sz * ampT);
+            else v = new Vector3(spacing * i - from, s * height, sz * height);
             lr.SetPosition(i, v);
             if (i == 1) posVtx2 = v;
-            if (i == size - 1) posVtxSizeMinusOne = v;
+            if (i == n - 1) posVtxSizeMinusOne = v;
         }
+        walkShift = walk;
         angle = a;
         sinAngle = s;
         sinAngleZ = sz;
