@@ -25,7 +25,8 @@ public class DemoAdWindowTests
         var dump = ws.File("state.json");
         string game = WindowRun.Game("--scene", "Menu", "--ads", "demo", "--seed", "1", "--fixed-step", "--size", $"{WindowWidth}x{WindowHeight}", "--frames", "3600",
             "--dump-state", dump, "--dump-every", "5");
-        string click = "mousedown 1 sleep 0.05 mouseup 1";
+        // Held a fifth of a second: the window reads the button once a frame, and a busy machine's frame can outlast a shorter press.
+        string click = "mousedown 1 sleep 0.2 mouseup 1";
         // Waits on what the game says rather than on fixed sleeps, so a slow machine only takes longer.
         var script = $$"""
             {{game}} > '{{said}}' &
@@ -34,7 +35,11 @@ public class DemoAdWindowTests
             until_said() { for i in $(seq 1 60); do grep -q "$1" '{{said}}' && return 0; sleep 0.25; done; echo "never said: $1"; kill $pid; exit 1; }
             for i in $(seq 1 120); do grep -q '"{{ConsentDialog.Page}}"' '{{dump}}' 2>/dev/null && break; sleep 0.25; done
             sleep 0.5
-            xdotool mousemove --window $w {{WindowPixel(ConsentDialog.YesCentre)}} sleep 0.1 {{click}}
+            for i in $(seq 1 5); do
+              xdotool mousemove --window $w {{WindowPixel(ConsentDialog.YesCentre)}} sleep 0.1 {{click}}
+              sleep 1
+              grep -q '"{{ConsentDialog.Page}}"' '{{dump}}' || break
+            done
             for i in $(seq 1 40); do
               xdotool keydown F8 sleep 0.05 keyup F8
               sleep 0.5

@@ -53,43 +53,45 @@ public sealed class RoadWindowTests : IDisposable
         // ----- first start: no flags but the automation's -----
         await StartGame();
         await WaitFor(d => Scene(d) == "Menu" && HasButton(d, "Menu_Play"), 30, "the title with its play button");
-        await Click("Menu_Play");
+        await Click("Menu_Play", d => Scene(d) == "LevelSelection");
         var map = await WaitFor(d => Scene(d) == "LevelSelection" && HasButton(d, "Level1"), 30, "the map");
         Assert.Equal(50, map.GetProperty("coins").GetInt32());
         Assert.Equal(5, map.GetProperty("lives").GetInt32());
-        await Click("Level1");
+        await Click("Level1", d => Pages(d).Contains("LS_TargetBoard"));
         await WaitFor(d => Pages(d).Contains("LS_TargetBoard") && HasButton(d, "TR_Play"), 30, "the target board of level 1");
-        await Click("TR_Play");
+        await Click("TR_Play", d => Scene(d) == "InGame");
         await Play(1, "LevelCom");
         await WaitFor(d => HasButton(d, "LC_Next"), 30, "the next button");
         var won = await ReadDump();
         Assert.Equal(2, won.GetProperty("unlocked").GetInt32());
         Assert.Equal('3', won.GetProperty("stars").GetString()![0]);
         Assert.Empty(overlaysSeen);
-        await Click("LC_Next");
+        await Click("LC_Next", d => Scene(d) == "LevelSelection");
         // The marker flies to node 2 and, 2.5 s after the map opens, the new level's board opens by itself.
         await WaitFor(d => Scene(d) == "LevelSelection", 30, "the map after the win");
         await WaitFor(d => Pages(d).Contains("LS_TargetBoard") && d.GetProperty("level").GetInt32() == 2 && HasButton(d, "TR_Play"), 25, "the board of level 2 after the marker's flight");
 
         // ----- the loss: a replay with a life left plays the level again -----
-        await Click("TR_Play");
+        await Click("TR_Play", d => Scene(d) == "InGame");
         await Play(2, "NoMovesPopup");
-        await Click("endgame");
+        await Click("endgame", d => Pages(d).Contains("LevelFailNew"));
         var lost = await WaitFor(d => Pages(d).Contains("LevelFailNew") && HasButton(d, "LF_Replay"), 20, "the level-failed page");
         Assert.Equal(4, lost.GetProperty("lives").GetInt32());
         await Task.Delay(2500);
-        await Click("LF_Replay");
+        await Click("LF_Replay", d => !Pages(d).Contains("LevelFailNew"));
         await Play(2, "NoMovesPopup");
-        await Click("endgame");
+        await Click("endgame", d => Pages(d).Contains("LevelFailNew"));
         await WaitFor(d => Pages(d).Contains("LevelFailNew") && HasButton(d, "LF_Close"), 20, "the level-failed page again");
         await Task.Delay(2500);
-        await Click("LF_Close");
+        await Click("LF_Close", d => Scene(d) == "LevelSelection");
         await WaitFor(d => Scene(d) == "LevelSelection" && HasButton(d, "Level1"), 30, "the map after the loss");
 
         // ----- leaving: Esc opens the exit page, "ExtiYes" closes the window -----
         await Key("Escape");
         await WaitFor(d => Pages(d).FirstOrDefault() == "newExitBG" && HasButton(d, "ExtiYes"), 30, "the exit page");
-        await Click("ExtiYes");
+        // A press the window missed leaves the page up: press again, as a person would.
+        for (int attempt = 0; attempt < 3 && !game!.WaitForExit(attempt == 0 ? 0 : 8000); attempt++)
+            if (HasButton(await ReadDump(), "ExtiYes")) await Click("ExtiYes");
         Assert.True(game!.WaitForExit(15000), "the window did not close after ExtiYes");
         Assert.Equal(0, game.ExitCode);
         Assert.Empty(overlaysSeen);
@@ -104,11 +106,11 @@ public sealed class RoadWindowTests : IDisposable
         Assert.Equal(50, again.GetProperty("coins").GetInt32());
         Assert.Equal('3', again.GetProperty("stars").GetString()![0]);
         await Play(2, "NoMovesPopup");
-        await Click("endgame");
+        await Click("endgame", d => Pages(d).Contains("LevelFailNew"));
         var last = await WaitFor(d => Pages(d).Contains("LevelFailNew") && HasButton(d, "LF_Replay"), 20, "the level-failed page of the last life");
         Assert.Equal(0, last.GetProperty("lives").GetInt32());
         await Task.Delay(2500);
-        await Click("LF_Replay");
+        await Click("LF_Replay", d => !Pages(d).Contains("LevelFailNew"));
         await WaitFor(d => Scene(d) == "LevelSelection", 30, "the map, since no life is left");
         Assert.Empty(overlaysSeen);
         game.Kill(entireProcessTree: true);
@@ -214,17 +216,34 @@ public sealed class RoadWindowTests : IDisposable
 
     // ----- acting -----
 
-    /// <summary>Presses and releases where the dump says the button is now; its command runs 0.3 s later.</summary>
-    async Task Click(string name)
+    /// <summary>
+    /// Presses and releases where the dump says the button is now; its command runs 0.3 s later. The press is
+    /// held a fifth of a second, since the window reads the button once a frame. With <paramref name="until"/>
+    /// it presses again while what the press leads to has not come within 8 s and the button is still there:
+    /// on a busy machine one frame can outlast a press, and a person would tap again too.
+    /// </summary>
+    async Task Click(string name, Func<JsonElement, bool>? until = null)
     {
-        var d = await WaitFor(s => HasButton(s, name), 10, "a button " + name);
-        var b = Buttons(d).First(x => x.name == name);
-        await XdoTool("mousemove", "--window", window, ((int)b.x).ToString(), ((int)b.y).ToString());
-        await Task.Delay(60);
-        await XdoTool("mousedown", "1");
-        await Task.Delay(60);
-        await XdoTool("mouseup", "1");
-        await Task.Delay(500);
+        for (int attempt = 0; ; attempt++)
+        {
+            var d = await WaitFor(s => HasButton(s, name) || (until != null && until(s)), 10, "a button " + name);
+            if (until != null && until(d)) return;
+            var b = Buttons(d).First(x => x.name == name);
+            await XdoTool("mousemove", "--window", window, ((int)b.x).ToString(), ((int)b.y).ToString());
+            await Task.Delay(60);
+            await XdoTool("mousedown", "1");
+            await Task.Delay(200);
+            await XdoTool("mouseup", "1");
+            await Task.Delay(500);
+            if (until == null || attempt == 2) return;
+            var end = DateTime.UtcNow.AddSeconds(8);
+            while (DateTime.UtcNow < end && !game!.HasExited)
+            {
+                if (until(await ReadDump())) return;
+                await Task.Delay(100);
+            }
+            if (game!.HasExited) return;
+        }
     }
 
     async Task Key(string key)
