@@ -93,7 +93,10 @@ public sealed class TweenSystem
     // The curves' memory, held here so a step reaches it without going through the curves' shared statics.
     readonly ulong[]?[] easeMemo = Ease.Memory;
     int nextId = 1;
-    bool anyDead;
+    // Ended tweens wait in the live array (every walk passes over them) until a few have gathered, so the
+    // live ones behind them move up once for several ends rather than once for each.
+    int deadCount;
+    const int CompactAt = 4;
     bool ticking;
 
     internal TweenSystem(Runtime rt) { this.rt = rt; }
@@ -771,7 +774,7 @@ public sealed class TweenSystem
         if (s.dead) return;
         s.dead = true;
         Unlink(s);
-        anyDead = true;
+        deadCount++;
     }
 
     static void Link(State s)
@@ -797,8 +800,8 @@ public sealed class TweenSystem
 
     void Compact()
     {
-        if (!anyDead || ticking) return;
-        anyDead = false;
+        if (deadCount < CompactAt || ticking) return;
+        deadCount = 0;
         int w = 0, n = activeCount;
         for (int i = 0; i < n; i++)
         {
