@@ -30,13 +30,7 @@ public static class Ease
     /// Progress (0..1 in, usually 0..1 out) through the curve. Every curve but <see cref="EaseType.punch"/>
     /// returns exactly 0 at 0 and exactly 1 at 1, so a tween never lands off its end by rounding.
     /// </summary>
-    public static float Evaluate(EaseType e, float t) => Evaluate(memo, e, t);
-
-    /// <summary>The curves' memory, for a caller that evaluates often to keep at hand (see <see cref="Evaluate(ulong[][], EaseType, float)"/>).</summary>
-    internal static ulong[]?[] Memory => memo;
-
-    /// <summary>As <see cref="Evaluate(EaseType, float)"/>, with the memory handed in rather than read from the statics.</summary>
-    internal static float Evaluate(ulong[]?[] memo, EaseType e, float t)
+    public static float Evaluate(EaseType e, float t)
     {
         var table = (uint)e < (uint)memo.Length ? memo[(int)e] : null;
         if (table == null || !(t > 0f) || t >= 1f) return Curve(e, t);

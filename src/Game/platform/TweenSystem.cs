@@ -90,8 +90,6 @@ public sealed class TweenSystem
     int activeCount;
     State[] free = new State[16];
     int freeCount;
-    // The curves' memory, held here so a step reaches it without going through the curves' shared statics.
-    readonly ulong[]?[] easeMemo = Ease.Memory;
     int nextId = 1;
     // Ended tweens wait in the live array (every walk passes over them) until a few have gathered, so the
     // live ones behind them move up once for several ends rather than once for each.
@@ -359,7 +357,7 @@ public sealed class TweenSystem
         else if (op == Op.Punch)
         {
             // The punch curve is the whole point of a punch: its own shape, whatever ease was asked for.
-            float k = Ease.Evaluate(easeMemo, EaseType.punch, p);
+            float k = Ease.Evaluate(EaseType.punch, p);
             Vector3 f = s.from, g = s.given;
             Write(s, new Vector3(f.X + g.X * k, f.Y + g.Y * k, f.Z + g.Z * k));
         }
@@ -368,8 +366,8 @@ public sealed class TweenSystem
     }
 
     // A straight run is its own progress: no curve to ask (its ends and a NaN as the curve has them).
-    float Eased(State s, float p) =>
-        s.ease == EaseType.linear ? (p > 0f ? (p >= 1f ? 1f : p) : 0f) : Ease.Evaluate(easeMemo, s.ease, p);
+    static float Eased(State s, float p) =>
+        s.ease == EaseType.linear ? (p > 0f ? (p >= 1f ? 1f : p) : 0f) : Ease.Evaluate(s.ease, p);
 
     void ApplyOther(State s, float p)
     {
