@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Cascade.Platform;
 
@@ -46,9 +47,15 @@ public sealed class Scheduler
         /// <summary>The entry at heap position <paramref name="i"/> (0 to Count - 1), in no useful order.</summary>
         public Entry At(int i) => items[i];
 
+        // Plain compares settle every pair of due times that are numbers; only a NaN goes on to the full order.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static bool Before(Entry a, Entry b)
         {
-            int c = a.due.CompareTo(b.due);
+            double ad = a.due, bd = b.due;
+            if (ad < bd) return true;
+            if (ad == bd) return a.seq < b.seq;
+            if (ad > bd) return false;
+            int c = ad.CompareTo(bd);
             return c < 0 || (c == 0 && a.seq < b.seq);
         }
 
@@ -60,14 +67,11 @@ public sealed class Scheduler
                 Grown++;
             }
             int i = count++;
-            double due = e.due;
             while (i > 0)
             {
                 int parent = (i - 1) >> 1;
                 var p = items[parent];
-                // Before(e, p) worked out in place; only a NaN, never queued, would need the full compare.
-                double pd = p.due;
-                if (!(due < pd) && (due == pd ? e.seq > p.seq : due > pd || !Before(e, p))) break;
+                if (!Before(e, p)) break;
                 items[i] = p;
                 i = parent;
             }
@@ -83,20 +87,13 @@ public sealed class Scheduler
             if (n > 0)
             {
                 int i = 0;
-                double lastDue = last.due;
                 while (true)
                 {
                     int child = 2 * i + 1;
                     if (child >= n) break;
                     var c = items[child];
-                    if (child + 1 < n)
-                    {
-                        var r = items[child + 1];
-                        double rd = r.due, cd = c.due;
-                        if (rd < cd || (rd == cd ? r.seq < c.seq : !(rd > cd) && Before(r, c))) { c = r; child++; }
-                    }
-                    double d = c.due;
-                    if (!(d < lastDue) && (d == lastDue ? c.seq > last.seq : d > lastDue || !Before(c, last))) break;
+                    if (child + 1 < n && Before(items[child + 1], c)) c = items[++child];
+                    if (!Before(c, last)) break;
                     items[i] = c;
                     i = child;
                 }
