@@ -150,6 +150,17 @@ public sealed class Scheduler
         if (list.Capacity != capacity) recordsGrown++;
     }
 
+    /// <summary>As the list form, for the lists kept as an array and a count.</summary>
+    void Grow<T>(ref T[] items, ref int count, T item)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, count * 2);
+            recordsGrown++;
+        }
+        items[count++] = item;
+    }
+
     const double Epsilon = 1e-7;
 
     internal Scheduler(Runtime rt) { this.rt = rt; }
@@ -268,12 +279,7 @@ public sealed class Scheduler
             list.RemoveAt(list.Count - 1);
         }
         else list?.Remove(r);
-        if (retiredCount == retired.Length)
-        {
-            Array.Resize(ref retired, retiredCount * 2);
-            recordsGrown++;
-        }
-        retired[retiredCount++] = r;
+        Grow(ref retired, ref retiredCount, r);
     }
 
     /// <summary>Advances a routine until its next wait and files that wait.</summary>
@@ -463,12 +469,7 @@ public sealed class Scheduler
     void Enqueue(Entry e)
     {
         e.seq = nextSeq++;
-        if (incomingCount == incoming.Length)
-        {
-            Array.Resize(ref incoming, incomingCount * 2);
-            recordsGrown++;
-        }
-        incoming[incomingCount++] = e;
+        Grow(ref incoming, ref incomingCount, e);
     }
 
     // ----- the frame step -----
