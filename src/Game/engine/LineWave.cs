@@ -25,9 +25,7 @@ public class LineWave : Component
     public float walkAuto;
     public bool spiral;
 
-    float start, warpT, angle, sinAngle, sinAngleZ;
     double walkShift;
-    Vector3 posVtx2, posVtxSizeMinusOne;
     LineRenderer? lrComp;
 
     // What the line was made with: a pooled line that comes back starts over from it, as a new copy would.
@@ -45,9 +43,7 @@ public class LineWave : Component
     {
         (ampT, origin, size, lengh, freq, amp, ampByFreq, centered, centCrest, warp, warpInvert, warpRandom, walkManual, walkAuto, spiral, traceWidth) = made;
         optionalTarget = null;
-        start = warpT = angle = sinAngle = sinAngleZ = 0f;
         walkShift = 0;
-        posVtx2 = posVtxSizeMinusOne = default;
     }
 
     protected internal override void Update() => Draw(Time.deltaTime);
@@ -140,39 +136,34 @@ public class LineWave : Component
         var angles = pointAngle;
         var warps = pointWarp;
         float step = walkAuto / size * dt;
-        float a = angle, s = sinAngle, sz = sinAngleZ, w = warpT;
-        start = origin == Origins.Middle ? lengh / 2f : 0f;
         // The fields the points read, as locals (the same values and operations, without a reload per point).
         int n = size;
-        float spacing = lengh / n, from = start, height = ampT, manual = walkManual;
+        float spacing = lengh / n, from = origin == Origins.Middle ? lengh / 2f : 0f, height = ampT, manual = walkManual;
         bool spiralled = spiral, warped = warp;
         double walk = walkShift;
+        Vector3 second = default, last = default;
         for (int i = 0; i < n; i++)
         {
             walk += step;
-            a = angles[i] + (manual + (float)walk);
-            s = MathF.Sin(a);
-            sz = spiralled ? MathF.Cos(a) : 0f;
+            float a = angles[i] + (manual + (float)walk);
+            float s = MathF.Sin(a);
+            float sz = spiralled ? MathF.Cos(a) : 0f;
             Vector3 v;
             if (warped)
             {
-                w = warps[i];
+                float w = warps[i];
                 v = new Vector3(spacing * i - from, s * height * w, sz * height * w);
             }
             else v = new Vector3(spacing * i - from, s * height, sz * height);
             lr.SetPosition(i, v);
-            if (i == 1) posVtx2 = v;
-            if (i == n - 1) posVtxSizeMinusOne = v;
+            if (i == 1) second = v;
+            if (i == n - 1) last = v;
         }
         walkShift = walk;
-        angle = a;
-        sinAngle = s;
-        sinAngleZ = sz;
-        warpT = w;
         if (warpInvert)
         {
-            lr.SetPosition(0, posVtx2);
-            lr.SetPosition(size - 1, posVtxSizeMinusOne);
+            lr.SetPosition(0, second);
+            lr.SetPosition(size - 1, last);
         }
     }
 }
