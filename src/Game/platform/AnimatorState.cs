@@ -8,9 +8,7 @@ public sealed class AnimatorState
     public bool loop;
     /// <summary>When set, entering the state shows this picture on the object's sprite renderer.</summary>
     public string? spriteName;
-    /// <summary>The calls playback makes, in the order added.</summary>
-    public IReadOnlyList<AnimationEvent> events => new ArraySegment<AnimationEvent>(eventArray, 0, eventCount);
-    // Added to only through AddEvent, which tells the controller it has events.
+    // The calls playback makes, in the order added: only through AddEvent, which tells the controller it has events.
     internal AnimationEvent[] eventArray = [];
     internal int eventCount;
     readonly AnimatorController owner;
