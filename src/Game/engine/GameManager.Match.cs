@@ -136,9 +136,7 @@ public partial class GameManager
                 for (int j = 0; j < due && runsKept == unchanged; j++)
                 {
                     int i = dueCells[j];
-                    // Where the kept lines hold no run such a type's answer is a certain no, and only the last type
-                    // has anything to do at a cell whatever the answer.
-                    if (k == 0 || !quietBase || !KeptNoRun(i)) PassCell(cells[i], i, k, type, refusesAll, quietNo, quietBase);
+                    PassCell(cells[i], i, k, type, refusesAll, quietNo, quietBase);
                     next = i + 1;
                 }
                 if (runsKept == unchanged) continue;
