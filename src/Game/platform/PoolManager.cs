@@ -47,6 +47,8 @@ public sealed class PoolManager
     {
         // Every piece and effect that comes or goes asks for its pool by one of a few constant names: the last
         // two answers are kept by the name's reference. A pool never leaves the table, so they stay true.
+        // No name is a caller's fault, as it was before the answers were kept (an empty slot would match it).
+        ArgumentNullException.ThrowIfNull(name);
         if (ReferenceEquals(name, lastName)) return lastPool!;
         if (ReferenceEquals(name, prevName))
         {

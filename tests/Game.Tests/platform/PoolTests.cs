@@ -127,6 +127,8 @@ public class PoolTests : RuntimeTest
         Assert.Equal("Other", Pools.Get("Other").poolName);
 
         StartOver();
+        // a fresh manager's empty slots answer no missing name
+        Assert.Throws<ArgumentNullException>(() => Pools.Get(null!));
         var fresh = Pools.Get(Pools.Pieces);
         Assert.NotSame(pieces, fresh);
         Assert.Same(fresh, Pools.Get(Pools.Pieces));
